@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Plumeway.Records.Json;
+
 namespace Plumeway.Records;
 
 /// <summary>
@@ -8,6 +11,7 @@ namespace Plumeway.Records;
 /// <see cref="DateTime"/> alone cannot do this: it turns an offset into the machine's local zone.
 /// The default value is the lowest date-time with no zone, 0001-01-01T00:00:00.
 /// </remarks>
+[JsonConverter(typeof(RecordDateTimeJsonConverter))]
 public readonly struct RecordDateTime : IEquatable<RecordDateTime>
 {
     private readonly DateTime _clock;
