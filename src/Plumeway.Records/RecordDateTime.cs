@@ -68,7 +68,8 @@ public readonly struct RecordDateTime : IEquatable<RecordDateTime>
     public static RecordDateTime FromDateTime(DateTime value) => value.Kind switch
     {
         DateTimeKind.Utc => Utc(value),
-        DateTimeKind.Local => WithOffset(value, TimeZoneInfo.Local.GetUtcOffset(value)),
+        // Historic zone rules can have offsets with seconds; the wire form carries whole minutes.
+        DateTimeKind.Local => WithOffset(value, TimeSpan.FromMinutes(Math.Truncate(TimeZoneInfo.Local.GetUtcOffset(value).TotalMinutes))),
         _ => Unzoned(value),
     };
 

@@ -59,6 +59,7 @@ public sealed class BrokenDocumentTests
         { typeof(Player), """{"Gears":1e3}""" },
         { typeof(PlayerAchievement), """{"CompletePercentage":1e400}""" },
         { typeof(PlayerSettings), """{"AudioLevel":1e39}""" },
+        { typeof(PlayerSettings), """{"SFXLevel":-1e39}""" },
         { typeof(Character), """{"Rarity":2147483648}""" },
         { typeof(int), "99999999999999999999999999999999" },
         { typeof(long), "null" },
@@ -116,6 +117,8 @@ public sealed class BrokenDocumentTests
 
         Assert.False(RecordJson.TryDeserialize<Player>(json, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.False(JsonBundle.TryParse(json, out _, out var bundleError));
+        Assert.False(string.IsNullOrWhiteSpace(bundleError));
     }
 
     [Fact]

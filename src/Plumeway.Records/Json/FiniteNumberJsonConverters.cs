@@ -5,7 +5,8 @@ namespace Plumeway.Records.Json;
 
 /// <summary>
 /// Reads a 64-bit floating-point member, refusing numbers too large for it: the stock reader turns
-/// 1e400 into infinity, which no record can write back.
+/// 1e400 into infinity, which no record can write back. Put on the member rather than in the
+/// shared options, where it would cost every record the serializer's fast path.
 /// </summary>
 public sealed class FiniteDoubleJsonConverter : JsonConverter<double>
 {

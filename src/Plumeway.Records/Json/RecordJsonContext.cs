@@ -16,8 +16,7 @@ namespace Plumeway.Records.Json;
     ReadCommentHandling = JsonCommentHandling.Disallow,
     AllowTrailingCommas = false,
     WriteIndented = false,
-    MaxDepth = RecordJson.MaxDepth,
-    Converters = [typeof(FiniteDoubleJsonConverter), typeof(FiniteSingleJsonConverter)])]
+    MaxDepth = RecordJson.MaxDepth)]
 [JsonSerializable(typeof(Player))]
 [JsonSerializable(typeof(PlayerSettings))]
 [JsonSerializable(typeof(ErrorLogEntry))]
