@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Plumeway.Platform;
+
+/// <summary>
+/// Runs timed routines: C# iterators started on a component. A routine runs to its first yield when started, then resumes at
+/// most once per frame, after late update, once its wait is over. It stops when its handle is stopped, when it ends, or when
+/// its component is disabled, deactivated or destroyed. Routine storage is pooled, so a running routine costs no allocation
+/// per frame (cache the wait objects it yields; see <see cref="WaitForSeconds"/>).
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly Engine _engine;
+    private readonly Stack<Routine> _pool = new();
+    private Routine[] _running = new Routine[64];
+    private int _count;
+    private int _nextGeneration;
+    private bool _stepping;
+
+    internal RoutineScheduler(Engine engine) => _engine = engine;
+
+    public int RunningCount
+    {
+        get
+        {
+            var running = 0;
+            for (var i = 0; i < _count; i++)
+            {
+                if (_running[i].IsActive)
+                {
+                    running++;
+                }
+            }
+            return running;
+        }
+    }
+
+    internal long FixedStepsRun { get; private set; }
+
+    internal void NoteFixedStep() => FixedStepsRun++;
+
+    internal RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.IsActiveAndEnabled)
+        {
+            throw new InvalidOperationException($"Cannot start a routine on {owner}: it is not active and enabled.");
+        }
+        var routine = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        routine.Begin(owner, body, ++_nextGeneration);
+        owner.RoutineCount++;
+        if (_count == _running.Length)
+        {
+            Compact();
+            if (_count == _running.Length)
+            {
+                Array.Resize(ref _running, _running.Length * 2);
+            }
+        }
+        _running[_count++] = routine;
+        var handle = new RoutineHandle(routine);
+        routine.LastStepFrame = _engine.Time.FrameCount;
+        Advance(routine);
+        return handle;
+    }
+
+    internal void StopAllOwnedBy(Component owner)
+    {
+        for (var i = 0; i < _count && owner.RoutineCount > 0; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsActive && routine.Owner == owner)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    internal void Step()
+    {
+        var frame = _engine.Time.FrameCount;
+        var clock = _engine.Time;
+        var end = _count;
+        _stepping = true;
+        try
+        {
+            for (var i = 0; i < end; i++)
+            {
+                var routine = _running[i];
+                if (!routine.IsActive || routine.LastStepFrame == frame || !routine.IsDue(clock, FixedStepsRun))
+                {
+                    continue;
+                }
+                routine.LastStepFrame = frame;
+                Advance(routine);
+            }
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        Compact();
+    }
+
+    private void Advance(Routine routine)
+    {
+        bool more;
+        try
+        {
+            more = routine.Advance(this, _engine.Time);
+        }
+        catch (Exception error)
+        {
+            var owner = routine.Owner;
+            routine.Stop();
+            _engine.ReportError(error, owner, "Routine");
+            return;
+        }
+        if (!more)
+        {
+            routine.Stop();
+        }
+    }
+
+    private void Compact()
+    {
+        if (_stepping)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            var routine = _running[read];
+            if (routine.IsActive)
+            {
+                _running[write++] = routine;
+            }
+            else
+            {
+                _pool.Push(routine);
+            }
+        }
+        Array.Clear(_running, write, _count - write);
+        _count = write;
+    }
+}

@@ -1,0 +1,105 @@
+namespace Plumeway.Platform;
+
+internal enum ComponentListKind
+{
+    Update,
+    FixedUpdate,
+    LateUpdate,
+}
+
+/// <summary>
+/// The components that get one per-frame hook, in the order they were enabled. Removal during a pass leaves a hole that is
+/// skipped and closed after the pass; additions during a pass land beyond its end, so they run from the next pass.
+/// </summary>
+internal sealed class ComponentList
+{
+    private readonly ComponentListKind _kind;
+    private Component?[] _items = new Component?[256];
+    private int _count;
+    private bool _holes;
+    private bool _iterating;
+
+    public ComponentList(ComponentListKind kind) => _kind = kind;
+
+    public int Count => _count;
+
+    public void Add(Component component)
+    {
+        ref var slot = ref SlotOf(component);
+        if (slot >= 0)
+        {
+            return;
+        }
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+        slot = _count;
+        _items[_count++] = component;
+    }
+
+    public void Remove(Component component)
+    {
+        ref var slot = ref SlotOf(component);
+        if (slot < 0)
+        {
+            return;
+        }
+        _items[slot] = null;
+        slot = -1;
+        _holes = true;
+        if (!_iterating)
+        {
+            Compact();
+        }
+    }
+
+    /// <summary>Starts a pass and returns how many entries it covers.</summary>
+    public int BeginPass()
+    {
+        _iterating = true;
+        return _count;
+    }
+
+    public Component? this[int index] => _items[index];
+
+    public void EndPass()
+    {
+        _iterating = false;
+        if (_holes)
+        {
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            var item = _items[read];
+            if (item is null)
+            {
+                continue;
+            }
+            SlotOf(item) = write;
+            _items[write++] = item;
+        }
+        Array.Clear(_items, write, _count - write);
+        _count = write;
+        _holes = false;
+    }
+
+    private ref int SlotOf(Component component)
+    {
+        switch (_kind)
+        {
+            case ComponentListKind.FixedUpdate:
+                return ref component.FixedSlot;
+            case ComponentListKind.LateUpdate:
+                return ref component.LateSlot;
+            default:
+                return ref component.UpdateSlot;
+        }
+    }
+}
