@@ -1,1 +1,3 @@
-return 0;
+using Plumeway.Desktop;
+
+return DesktopApp.Run(args);

@@ -1,0 +1,74 @@
+namespace Plumeway.Desktop.CommandLine;
+
+/// <summary>How the executable was asked to run. Each option is one attributed property; the parser finds them.</summary>
+internal sealed class LaunchOptions
+{
+    public const double DefaultFixedDelta = 1.0 / 60.0;
+
+    [Option("--headless", "Run without a window, stepping frames with a fixed delta, then print a summary.")]
+    public bool Headless { get; set; }
+
+    [Option("--frames", "Frames to step before exiting (headless: default 600).", ValueName = "N", Min = 1)]
+    public int? Frames { get; set; }
+
+    [Option("--fixed-dt", "Seconds per headless frame (default 1/60).", ValueName = "SECONDS", Min = 1e-6)]
+    public double FixedDelta { get; set; } = DefaultFixedDelta;
+
+    [Option("--screenshot", "Save a PNG of the frame shown at the game time given by --at, then exit.", ValueName = "FILE")]
+    public string? Screenshot { get; set; }
+
+    [Option("--at", "Game time in seconds for --screenshot.", ValueName = "SECONDS", Min = 0)]
+    public double? ScreenshotAt { get; set; }
+
+    [Option("--data-dir", "Where preferences, logs and the local database live.", ValueName = "DIR")]
+    public string? DataDirectory { get; set; }
+
+    [Option("--seed", "Seed of the game's random source.", ValueName = "N")]
+    public int? Seed { get; set; }
+
+    [Option("--scene", "Start in this scene instead of the first one.", ValueName = "NAME")]
+    public string? Scene { get; set; }
+
+    [Option("--no-vsync", "Do not wait for the display's refresh (for measuring frame rates).")]
+    public bool NoVsync { get; set; }
+
+    [Option("--help", "Show this help and exit.")]
+    public bool Help { get; set; }
+
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>The data directory asked for, else $XDG_DATA_HOME/plumeway, else ~/.local/share/plumeway.</summary>
+    public string ResolveDataDirectory()
+    {
+        if (!string.IsNullOrWhiteSpace(DataDirectory))
+        {
+            return Path.GetFullPath(DataDirectory);
+        }
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The base directory spec says a relative XDG path is invalid and must be ignored.
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "plumeway");
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "plumeway");
+    }
+
+    /// <summary>Rules that tie options together; null when the combination is fine.</summary>
+    public string? Validate()
+    {
+        if (ScreenshotAt is not null && Screenshot is null)
+        {
+            return "--at needs --screenshot FILE.";
+        }
+        if (Screenshot is not null && Headless)
+        {
+            return "--screenshot needs the window; it cannot be combined with --headless.";
+        }
+        if (Screenshot is not null && string.IsNullOrWhiteSpace(Screenshot))
+        {
+            return "--screenshot needs a file name.";
+        }
+        return null;
+    }
+}

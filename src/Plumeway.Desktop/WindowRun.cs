@@ -1,0 +1,60 @@
+using Microsoft.Extensions.Logging;
+using Plumeway.Desktop.Audio;
+using Plumeway.Desktop.CommandLine;
+using Plumeway.Desktop.Window;
+using Plumeway.Game;
+using Plumeway.Platform;
+using Plumeway.Desktop.Rendering;
+
+namespace Plumeway.Desktop;
+
+/// <summary>The game in its window: one engine frame and one drawn frame per display refresh, until the window closes.</summary>
+internal static class WindowRun
+{
+    public static int Run(LaunchOptions options, EngineOptions engineOptions, ILoggerFactory logs)
+    {
+        var log = logs.CreateLogger("Desktop");
+        using var window = DesktopWindow.Open(logs, engineOptions.LogicalWidth, engineOptions.LogicalHeight, vsync: !options.NoVsync);
+        if (window is null)
+        {
+            Console.Error.WriteLine("Plumeway: could not open a window. Use --headless to run without a display.");
+            return DesktopApp.ExitFailure;
+        }
+        using var audio = new RaylibAudioBackend(logs.CreateLogger("Audio"));
+        using var engine = new Engine(engineOptions, new EngineBackends
+        {
+            Audio = audio,
+            Host = window.Host,
+            Text = window.Measurer,
+            Logs = logs,
+        });
+        new PlumewayGame().Configure(engine);
+        if (!GameStart.TryLoadFirstScene(engine, options.Scene, out var error))
+        {
+            Console.Error.WriteLine($"Plumeway: {error}");
+            return DesktopApp.ExitUsage;
+        }
+
+        var atlases = new ResourceAtlases(engine.Resources);
+        var frames = 0;
+        while (!window.ShouldClose)
+        {
+            var delta = window.BeginFrame(engine.InputFrame);
+            engine.Frame(delta);
+            frames++;
+
+            var shoot = options.Screenshot is not null && engine.Time.UnscaledTime >= (options.ScreenshotAt ?? 0);
+            var saved = window.Present(engine.RenderList, atlases.Current, shoot ? options.Screenshot : null);
+            if (shoot)
+            {
+                return saved ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
+            }
+            if (options.Frames is { } limit && frames >= limit)
+            {
+                break;
+            }
+        }
+        log.LogInformation("Window closed after {Frames} frames", frames);
+        return DesktopApp.ExitOk;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Plumeway.Platform.Audio.Synthesis;
+
+public enum Waveform : byte
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+    Noise,
+}
