@@ -14,4 +14,6 @@ public sealed class BackendOptions
     public DatabaseOptions Database { get; set; } = new();
 
     public SocialOptions Social { get; set; } = new();
+
+    public RateLimitOptions RateLimits { get; set; } = new();
 }

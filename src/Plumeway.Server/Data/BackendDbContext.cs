@@ -93,7 +93,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
             session.Property(s => s.TokenHash).HasMaxLength(32);
             session.HasIndex(s => s.TokenHash).IsUnique();
             session.HasIndex(s => s.AccountId);
-            session.HasOne<Account>().WithMany().HasForeignKey(s => s.AccountId).OnDelete(DeleteBehavior.Cascade);
+            session.HasOne(s => s.Account).WithMany().HasForeignKey(s => s.AccountId).OnDelete(DeleteBehavior.Cascade);
         });
 
         modelBuilder.Entity<LedgerEntry>(ledger =>
@@ -101,7 +101,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
             ledger.ToTable("Ledger");
             ledger.Property(l => l.Reason).HasMaxLength(64);
             ledger.HasIndex(l => new { l.AccountId, l.Id });
-            ledger.HasOne<Account>().WithMany().HasForeignKey(l => l.AccountId).OnDelete(DeleteBehavior.Cascade);
+            ledger.HasOne(l => l.Account).WithMany().HasForeignKey(l => l.AccountId).OnDelete(DeleteBehavior.Cascade);
         });
 
         modelBuilder.Entity<ErrorLogRecord>(log =>

@@ -8,13 +8,13 @@ namespace Plumeway.Server.Security;
 public sealed class SessionService(BackendDbContext db, TimeProvider clock)
 {
     /// <summary>Adds a new session for the account to the context (saved with the caller's changes) and returns its token.</summary>
-    public string Issue(int accountId)
+    public string Issue(Account account)
     {
         var now = clock.GetUtcNow().UtcDateTime;
         var token = SessionTokens.NewToken();
         db.Sessions.Add(new Session
         {
-            AccountId = accountId,
+            Account = account,
             TokenHash = SessionTokens.Hash(token),
             CreatedAt = now,
             ExpiresAt = now + SessionTokens.Lifetime,

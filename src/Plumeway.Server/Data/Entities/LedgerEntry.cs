@@ -7,6 +7,9 @@ public sealed class LedgerEntry
 
     public int AccountId { get; set; }
 
+    /// <summary>Set instead of the id when the account is new in the same save.</summary>
+    public Account? Account { get; set; }
+
     public Currency Currency { get; set; }
 
     public long Delta { get; set; }

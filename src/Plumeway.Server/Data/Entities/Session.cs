@@ -7,6 +7,9 @@ public sealed class Session
 
     public int AccountId { get; set; }
 
+    /// <summary>Set instead of the id when the account is new in the same save.</summary>
+    public Account? Account { get; set; }
+
     public byte[] TokenHash { get; set; } = [];
 
     public DateTime CreatedAt { get; set; }
