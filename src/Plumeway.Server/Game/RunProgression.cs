@@ -7,7 +7,7 @@ namespace Plumeway.Server.Game;
 /// What a run does to an account.
 /// <list type="bullet">
 /// <item>Gears: the run's gears, doubled for an account with <c>GearsMultiplier</c>.</item>
-/// <item>Experience: score ÷ 10 + distance ÷ 50 + 5 per enemy killed (whole numbers, rounded down),
+/// <item>Experience: score ÷ 25 + distance ÷ 100 + 2 per enemy killed (whole numbers, rounded down),
 /// doubled for an account with <c>ExperienceMultiplier</c>; experience rewards of quests finished by the run come on top.</item>
 /// <item>Levels: while the experience within the level reaches the level's <c>RequiredExp</c>, that much is taken off,
 /// the level goes up by one and the completed level's reward is paid (its VIP reward for a VIP account): gears,
@@ -22,7 +22,7 @@ public static class RunProgression
 {
     public static long ExperienceFor(RunReport run, bool doubled)
     {
-        var experience = run.Score / 10 + run.DistanceTravelled / 50 + 5L * run.EnemiesKilled;
+        var experience = run.Score / 25 + run.DistanceTravelled / 100 + 2L * run.EnemiesKilled;
         return doubled ? experience * 2 : experience;
     }
 
