@@ -18,6 +18,10 @@ public abstract class RegistrationTests(DatabaseKind kind)
             Assert.NotNull(bundle[member]);
         }
 
+        // The game reads the answer with the shared record rules, strictly.
+        Assert.True(Records.Json.RecordJson.TryDeserialize<Records.SignInBundle>(bundle.ToJsonString(), out var decoded, out var error), error);
+        Assert.Equal(account.Id, decoded!.Player!.PlayerID);
+
         // 256 random bits in base64url.
         Assert.Equal(43, account.Session.Length);
         var player = bundle["player"]!;
