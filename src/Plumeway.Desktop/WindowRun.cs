@@ -14,7 +14,8 @@ internal static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions, ILoggerFactory logs)
     {
         var log = logs.CreateLogger("Desktop");
-        using var window = DesktopWindow.Open(logs, engineOptions.LogicalWidth, engineOptions.LogicalHeight, vsync: !options.NoVsync);
+        using var window = DesktopWindow.Open(logs, engineOptions.LogicalWidth, engineOptions.LogicalHeight, vsync: !options.NoVsync,
+            options.WindowSize.Width, options.WindowSize.Height);
         if (window is null)
         {
             Console.Error.WriteLine("Plumeway: could not open a window. Use --headless to run without a display.");

@@ -32,6 +32,23 @@ internal sealed class LaunchOptions
     [Option("--no-vsync", "Do not wait for the display's refresh (for measuring frame rates).")]
     public bool NoVsync { get; set; }
 
+    [Option("--window", "Window size in pixels, e.g. 1920x1080 (default 1280x720).", ValueName = "WxH")]
+    public string? Window { get; set; }
+
+    /// <summary>The window size asked for with --window, or the default.</summary>
+    public (int Width, int Height) WindowSize =>
+        TryParseSize(Window, out var width, out var height) ? (width, height) : (Desktop.Window.DesktopWindow.StartWidth, Desktop.Window.DesktopWindow.StartHeight);
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384 && height is >= 180 and <= 16384;
+    }
+
     [Option("--help", "Show this help and exit.")]
     public bool Help { get; set; }
 
@@ -64,6 +81,10 @@ internal sealed class LaunchOptions
         if (Screenshot is not null && Headless)
         {
             return "--screenshot needs the window; it cannot be combined with --headless.";
+        }
+        if (Window is not null && !TryParseSize(Window, out _, out _))
+        {
+            return "--window expects WIDTHxHEIGHT between 320x180 and 16384x16384, e.g. 1920x1080.";
         }
         if (Screenshot is not null && string.IsNullOrWhiteSpace(Screenshot))
         {

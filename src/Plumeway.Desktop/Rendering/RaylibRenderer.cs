@@ -106,6 +106,9 @@ internal sealed class RaylibRenderer
                 case RenderCommandKind.ClipEnd:
                     _clips.Pop();
                     break;
+                case RenderCommandKind.SpriteRadialFill:
+                    DrawRadialSprite(command, space);
+                    break;
             }
         }
     }
@@ -144,6 +147,18 @@ internal sealed class RaylibRenderer
             rotation = command.Rotation;
         }
         Raylib.DrawTexturePro(texture, source, new Rectangle(position.X, position.Y, width, height), origin, rotation, ToColor(command.Tint));
+        _stats.Draws++;
+    }
+
+    private void DrawRadialSprite(in RenderCommand command, in DrawSpace space)
+    {
+        if (!_textures.TryGet(command.Texture, out var texture))
+        {
+            _stats.MissingTextures++;
+            return;
+        }
+        Bind(texture.Id);
+        RadialSpriteDrawer.Draw(command, space, texture);
         _stats.Draws++;
     }
 

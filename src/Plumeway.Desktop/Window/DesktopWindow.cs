@@ -51,7 +51,7 @@ internal sealed class DesktopWindow : IDisposable
     public Letterbox Box { get; private set; }
 
     /// <summary>Opens the window, or returns null (and says why) when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(ILoggerFactory logs, float logicalWidth, float logicalHeight, bool vsync)
+    public static DesktopWindow? Open(ILoggerFactory logs, float logicalWidth, float logicalHeight, bool vsync, int width = StartWidth, int height = StartHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -60,7 +60,7 @@ internal sealed class DesktopWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             logs.CreateLogger("Window").LogError("Could not open a window (is there a display? DISPLAY={Display})",

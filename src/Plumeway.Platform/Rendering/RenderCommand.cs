@@ -22,6 +22,11 @@ public enum RenderCommandKind : byte
     ClipBegin,
     /// <summary>Ends the innermost clip.</summary>
     ClipEnd,
+    /// <summary>
+    /// A sprite as <see cref="Sprite"/> (no rotation) cut to a pie: Param0 the filled fraction of a turn (0..1), Param1 the start
+    /// angle (degrees clockwise from up), Param2 = 1 to fill clockwise. The filled shape is <see cref="UI.RadialFill"/>'s polygon.
+    /// </summary>
+    SpriteRadialFill,
 }
 
 /// <summary>
