@@ -11,7 +11,7 @@ internal static class GlyphRanges
         (0x0020, 0x007E), // ASCII
         (0x00A0, 0x00FF), // Latin-1: accents, ×, ©, °
         (0x0100, 0x017F), // Latin Extended-A
-        (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
+        (0x2010, 0x202F), // dashes, quotes, bullet, ellipsis, and the narrow no-break space some cultures group digits with
         (0x2030, 0x203A), // per mille, primes, angle quotes
         (0x20AC, 0x20AC), // euro
         (0x2122, 0x2122), // trade mark
