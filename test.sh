@@ -22,8 +22,9 @@ passed=0
 failed=0
 for trx in "$results"/*.trx; do
   [ -e "$trx" ] || continue
-  p=$(grep -o 'outcome="Passed"' "$trx" | wc -l)
-  f=$(grep -o 'outcome="Failed"' "$trx" | wc -l)
+  # count test results only: the run summary carries an outcome attribute too
+  p=$(grep -oE '<UnitTestResult [^>]*outcome="Passed"' "$trx" | wc -l)
+  f=$(grep -oE '<UnitTestResult [^>]*outcome="Failed"' "$trx" | wc -l)
   passed=$((passed + p))
   failed=$((failed + f))
 done

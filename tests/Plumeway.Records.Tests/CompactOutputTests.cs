@@ -7,12 +7,16 @@ namespace Plumeway.Records.Tests;
 
 public sealed class CompactOutputTests
 {
+    // The catalogue seed is read from a file shipped with the game and the server; it never travels on the wire.
+    private static readonly HashSet<Type> SeedFileTypes = [typeof(CatalogueSeed), typeof(EggPrice)];
+
     public static TheoryData<Type> WireTypes()
     {
         var data = new TheoryData<Type>();
         foreach (var type in typeof(Player).Assembly.GetExportedTypes())
         {
-            if (type.Namespace == typeof(Player).Namespace && type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null)
+            if (type.Namespace == typeof(Player).Namespace && type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null
+                && !SeedFileTypes.Contains(type))
             {
                 data.Add(type);
             }
