@@ -80,6 +80,7 @@ public sealed class EffectTemplates
             EndColor = new Color32(70, 60, 80, 0),
         });
         smoke.Emitting = false;
+        root.AddComponent(new SoundOnCreate { clip = Clip(engine, SoundPaths.EnemyExplode) });
         root.AddComponent(new TimedDestroy { seconds = 0.8f });
         return template;
     }
@@ -118,6 +119,7 @@ public sealed class EffectTemplates
         var root = template.Root;
         Picture(root, Sprite(engine, ArtPaths.Frame(ArtPaths.ImpactFolder, 0)), new Vector2(0.6f, 0.6f), CombatSorting.Effects, 3);
         Flipbook(root, Frames(engine, ArtPaths.ImpactFolder, ArtPaths.ImpactFrameCount), 0.16f, loop: false);
+        root.AddComponent(new SoundOnCreate { clip = Clip(engine, SoundPaths.EnemyHit), volume = 0.7f });
         root.AddComponent(new TimedDestroy { seconds = 0.18f });
         return template;
     }

@@ -15,7 +15,7 @@ public static class WeaponMounts
         ArgumentNullException.ThrowIfNull(effects);
         var root = scene.CreateObject(ControllerName);
         var controller = root.AddComponent<WeaponController>();
-        var shot = TemplateKit.Clip(scene.Engine, "Sounds/Shot/Pellet");
+        var shot = TemplateKit.Clip(scene.Engine, Content.SoundPaths.Shot("Pellet"));
         for (var i = 0; i < mounts; i++)
         {
             var mount = scene.CreateObject("WeaponMount_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
