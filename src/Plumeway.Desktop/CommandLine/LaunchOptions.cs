@@ -32,6 +32,12 @@ internal sealed class LaunchOptions
     [Option("--no-vsync", "Do not wait for the display's refresh (for measuring frame rates).")]
     public bool NoVsync { get; set; }
 
+    [Option("--autoplay", "Start a run at once and let the autopilot fly it, across lives and game overs.")]
+    public bool Autoplay { get; set; }
+
+    [Option("--summary", "At the end print one JSON line of figures (headless: the run's totals; window: frame rate and p99 frame time).")]
+    public bool Summary { get; set; }
+
     [Option("--help", "Show this help and exit.")]
     public bool Help { get; set; }
 

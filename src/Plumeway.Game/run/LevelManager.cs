@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Plumeway.Game.Collection;
 using Plumeway.Platform;
 
 namespace Plumeway.Game.Run;
@@ -153,7 +154,7 @@ public sealed partial class LevelManager : Component
             return;
         }
         var skinID = RunPlayerState.CurrentCharacterSkinID;
-        var template = RunCatalogue.Existing?.CraftTemplateForSkin(skinID);
+        var template = Singleton<CharactersController>.Existing?.GetCharacterSkinByID(skinID)?.charTemplate;
         if (template is null)
         {
             Engine.Log.LogError("No craft template for skin {SkinID}; the level has no craft", skinID);

@@ -1,3 +1,4 @@
+using Plumeway.Game.Collection;
 using Plumeway.Platform;
 using Plumeway.Records;
 
@@ -8,7 +9,7 @@ namespace Plumeway.Game.Run;
 /// and power-ups 1 to 4 at level 1 (loadout 1, 2, 4). It keeps the same member names as the signed-in player state so the
 /// run reads it the same way, and it survives scene loads as that state does.
 /// </summary>
-public sealed class PracticePlayerState : Component
+public sealed class PracticePlayerState : Component, IPlayerCollection
 {
     public const int PracticeSkinID = 1;
     public const int PracticeBulletID = 1;
@@ -34,7 +35,25 @@ public sealed class PracticePlayerState : Component
     /// <summary>Called for every game over, after <see cref="LastResults"/> is stored (the autopilot's tally listens).</summary>
     public Action<RunResults>? RunEnded { get; set; }
 
-    protected override void OnCreated() => Engine.Scenes.KeepAcrossLoads(SceneObject);
+    PlayersCharacters? IPlayerCollection.Characters => characters;
+
+    PlayersBullets? IPlayerCollection.Bullets => bullets;
+
+    PlayerPowerups? IPlayerCollection.Powerups => powerups;
+
+    protected override void OnCreated()
+    {
+        Engine.Scenes.KeepAcrossLoads(SceneObject);
+        PlayerCollection.Current = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (PlayerCollection.Current == this)
+        {
+            PlayerCollection.Current = null;
+        }
+    }
 
     /// <summary>Takes the results of a run that ended; the game-over screen reads them when it exists.</summary>
     public void GameEnd(long gears, long points, int enemiesKilled, long distanceTravelled, int eggsCollected)

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Plumeway.Game.Collection;
 using Plumeway.Platform;
 
 namespace Plumeway.Game.Run;
@@ -40,10 +41,20 @@ public sealed class MultipleObjectPool : Component
 
     protected override void OnCreated()
     {
-        if (type == SpawnerType.Powerup)
+        if (type != SpawnerType.Powerup)
         {
-            RefreshPowerupPool();
+            FillObjectPool();
         }
+    }
+
+    // A power-up pool waits for its start, when the catalogue it reads the loadout's templates from has been built.
+    protected override void OnStarted()
+    {
+        if (type != SpawnerType.Powerup)
+        {
+            return;
+        }
+        RefreshPowerupPool();
         if (_objects.Count == 0)
         {
             FillObjectPool();
@@ -132,7 +143,7 @@ public sealed class MultipleObjectPool : Component
 
     private void AddPowerupEntry(int powerupID)
     {
-        var template = RunCatalogue.Existing?.PowerupTemplate(powerupID);
+        var template = Singleton<PowerupsController>.Existing?.GetPowerupObjectByID(powerupID)?.powerupTemplate;
         if (template is null)
         {
             Engine.Log.LogError("No power-up template for id {PowerupID}; it is left out of the pool", powerupID);
