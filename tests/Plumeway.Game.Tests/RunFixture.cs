@@ -22,6 +22,8 @@ internal sealed class RunFixture : IDisposable
             scene.CreateObject("LevelManager").AddComponent<LevelManager>();
             build?.Invoke(scene);
         }, seed);
+        // The level's practice account registers itself as the player's collection; the test's account takes over.
+        PlayerCollection.Current = Account;
         Craft = AddCraft();
         Level.CurrentPlayableCharacters.Add(Craft);
         Level.StartLevelExternal();

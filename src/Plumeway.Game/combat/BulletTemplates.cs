@@ -60,7 +60,7 @@ public sealed class BulletTemplates
     {
         var template = new Template(variant == 0 ? BulletPrefix + bulletString : $"{BulletPrefix}{bulletString}_{variant}");
         var root = template.Root;
-        var picture = Picture(root, Sprite(engine, ArtPaths.Bullet(bulletString)), s_bulletSize, CombatSorting.Actors, 40);
+        var picture = Picture(root, Sprite(engine, ArtPaths.Bullet(bulletString)), s_bulletSize, CombatSorting.Enemies, 40);
         // The second variant is mirrored so a stream of shots does not look stamped.
         picture.FlipY = variant % 2 == 1;
         KinematicBody(root);
@@ -73,7 +73,7 @@ public sealed class BulletTemplates
     {
         var template = new Template(PreviewPrefix + bulletString);
         var picture = template.Root.CreateChild("Picture");
-        Picture(picture, Sprite(engine, ArtPaths.BulletPreview(bulletString)), s_previewSize, CombatSorting.Actors, 40);
+        Picture(picture, Sprite(engine, ArtPaths.BulletPreview(bulletString)), s_previewSize, CombatSorting.Enemies, 40);
         picture.AddComponent(new Bob { height = 0.06f, cyclesPerSecond = 0.7f });
         return template;
     }
@@ -82,7 +82,7 @@ public sealed class BulletTemplates
     {
         var template = new Template(AutoBulletName);
         var root = template.Root;
-        Picture(root, Sprite(engine, ArtPaths.Bullet("Pellet")), s_bulletSize * 0.8f, CombatSorting.Actors, 40, new Color32(190, 230, 255));
+        Picture(root, Sprite(engine, ArtPaths.Bullet("Pellet")), s_bulletSize * 0.8f, CombatSorting.Enemies, 40, new Color32(190, 230, 255));
         KinematicBody(root);
         TriggerBox(root, new Vector2(0.4f, 0.22f));
         root.AddComponent(new AmmoHolder { bullet = new Bullets { shortCode = "AUTO", damageMin = 1, damageMax = 2, distance = 11f, speed = 15f, fireRate = 0.45f } });

@@ -100,7 +100,7 @@ public sealed class EnemyTemplates
         var root = template.Root;
         var size = new Vector2(1.15f, 1f);
         var frames = Frames(engine, ArtPaths.EnemyShooterFolder, ArtPaths.EnemyFrameCount);
-        Picture(root, frames[0], size, CombatSorting.Actors, 0);
+        Picture(root, frames[0], size, CombatSorting.Enemies, 0);
         var animator = root.AddComponent<Animator>();
         animator.AddState("Flap", 0.45f, true, frames);
         animator.AddState("Glide", 0.9f, true, [frames[0], frames[0], frames[1]]);
@@ -134,7 +134,7 @@ public sealed class EnemyTemplates
         var root = template.Root;
         // Heading left until it aims; a shot fired with no craft keeps this.
         root.Transform.LocalRotation = 180f;
-        Picture(root, Sprite(engine, ArtPaths.EnemyShotAimed), new Vector2(0.42f, 0.42f), CombatSorting.Actors, 60);
+        Picture(root, Sprite(engine, ArtPaths.EnemyShotAimed), new Vector2(0.42f, 0.42f), CombatSorting.Enemies, 60);
         Trigger(root, 0.17f);
         root.AddComponent(new EnemyProjectileController { explosionTemplate = effects.ShotBurst });
         root.AddComponent<ShootBoiBulletController>();
@@ -148,7 +148,7 @@ public sealed class EnemyTemplates
         var template = new Template(FanShotName);
         var root = template.Root;
         root.Transform.LocalRotation = 180f;
-        Picture(root, Sprite(engine, ArtPaths.EnemyShotFan), new Vector2(0.38f, 0.38f), CombatSorting.Actors, 60);
+        Picture(root, Sprite(engine, ArtPaths.EnemyShotFan), new Vector2(0.38f, 0.38f), CombatSorting.Enemies, 60);
         Trigger(root, 0.15f);
         root.AddComponent<TriBoiBulletController>();
         root.AddComponent<KillsPlayerOnTouch>();
@@ -185,7 +185,7 @@ public sealed class EnemyTemplates
     private static void Body(Engine engine, SceneObject target, string frames, Vector2 size)
     {
         var sprites = Frames(engine, frames, ArtPaths.EnemyFrameCount);
-        Picture(target, sprites[0], size, CombatSorting.Actors, 0);
+        Picture(target, sprites[0], size, CombatSorting.Enemies, 0);
         Flipbook(target, sprites, 0.4f);
     }
 

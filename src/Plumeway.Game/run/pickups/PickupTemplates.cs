@@ -86,7 +86,7 @@ public sealed class PickupTemplates
     {
         ArgumentNullException.ThrowIfNull(gear);
         gear.Tag = RunLayers.GearTag;
-        Picture(gear, Sprite(engine, ArtPaths.Frame(frames, 0)), new Vector2(size, size), CombatSorting.Actors, 20);
+        Picture(gear, Sprite(engine, ArtPaths.Frame(frames, 0)), new Vector2(size, size), CombatSorting.Pickups, 20);
         Flipbook(gear, Frames(engine, frames, ArtPaths.GearFrameCount), 0.5f);
         Trigger(gear, size * 0.45f);
         return gear.AddComponent(new Coin { CoinsToAdd = worth, PickEffect = effects.GearGlint, PickSoundFx = sound });
@@ -98,8 +98,8 @@ public sealed class PickupTemplates
         var root = template.Root;
         var picture = root.CreateChild("Badge");
         var glow = picture.CreateChild("Glow");
-        Picture(glow, Sprite(engine, ArtPaths.Glow), s_badgeSize * 1.7f, CombatSorting.Actors, 18, new Color32(255, 240, 200, 110));
-        Picture(picture, Sprite(engine, sprite), s_badgeSize, CombatSorting.Actors, 19);
+        Picture(glow, Sprite(engine, ArtPaths.Glow), s_badgeSize * 1.7f, CombatSorting.Pickups, 18, new Color32(255, 240, 200, 110));
+        Picture(picture, Sprite(engine, sprite), s_badgeSize, CombatSorting.Pickups, 19);
         picture.AddComponent(new Bob { height = 0.1f, cyclesPerSecond = 0.9f });
         Trigger(root, 0.45f);
         pickup.isPowerup = isPowerup;
