@@ -199,8 +199,13 @@ public sealed class EnemyTemplates
         target.AddComponent<KillsPlayerOnTouch>();
     }
 
+    /// <summary>
+    /// Pooled enemies are stored inactive, so filling the pool is not an appearance (a shooter fires each time it appears);
+    /// the spawner activates each copy it places.
+    /// </summary>
     private static void Pooled(SceneObject root, float speed)
     {
+        root.SetActive(false);
         root.AddComponent<PoolableObject>();
         root.AddComponent(new MovingObject { Speed = speed });
         root.AddComponent<OutOfBoundsRecycle>();
