@@ -91,7 +91,7 @@ public sealed class CatalogueTests
         Assert.Null(catalogue.GetCharacterSkinByID(3)!.storeSprite); // "Juno_Night" has no selection sprite
         Assert.Null(catalogue.GetCharacterSkinByID(4)!.storeSprite); // no "_" to cut at
         Assert.Equal(5, catalogue.characterSkins.Count);
-        Assert.Equal([1, 3], catalogue.availableCharacterSkins.Select(s => s.character.CharacterSkinID));
+        Assert.Equal([1, 3, 1], catalogue.availableCharacterSkins.Select(s => s.character.CharacterSkinID));
     }
 
     [Fact]

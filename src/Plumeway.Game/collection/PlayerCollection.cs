@@ -3,8 +3,8 @@ using Plumeway.Records;
 namespace Plumeway.Game.Collection;
 
 /// <summary>
-/// Where the catalogues and pickups find the account's collection. The player state registers itself here (a practice account
-/// until sign-in exists); with nothing registered every ownership test is false and every power-up level is unknown.
+/// Where the catalogues and pickups find the account's collection: the player state registers itself here. With nothing
+/// registered every ownership test is false and every power-up level is unknown.
 /// </summary>
 /// <remarks>One slot per thread, like the engine itself, so tests that run engines side by side do not see each other's accounts.</remarks>
 public static class PlayerCollection

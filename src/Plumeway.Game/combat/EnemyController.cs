@@ -8,9 +8,9 @@ namespace Plumeway.Game.Combat;
 /// An enemy's health and award. Bullets take health away; at 0 or below the enemy explodes, returns to its pool and scores
 /// its worth (through the points multiplier) and one kill. Every enemy object is tagged "Enemy", which bullets look for.
 /// </summary>
-public sealed class EnemyController : Component
+public sealed class EnemyController : Component, IEnemy
 {
-    public const string EnemyTag = "Enemy";
+    public const string EnemyTag = RunLayers.EnemyTag;
     public const int DrawingOrders = 50;
 
     public float health;

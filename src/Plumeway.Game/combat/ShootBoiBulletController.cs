@@ -9,7 +9,7 @@ namespace Plumeway.Game.Combat;
 /// </summary>
 public sealed class ShootBoiBulletController : Component
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Run.RunLayers.PlayerTag;
     public const float AimHeight = 0.515f;
     public const float LifeSeconds = 5f;
 

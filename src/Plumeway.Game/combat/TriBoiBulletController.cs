@@ -1,10 +1,11 @@
 using System.Numerics;
+using Plumeway.Game.Run;
 using Plumeway.Platform;
 
 namespace Plumeway.Game.Combat;
 
 /// <summary>One shot of the fan: set off from the shooter by its fan index, then flies straight along its own right axis.</summary>
-public sealed class TriBoiBulletController : Component
+public sealed class TriBoiBulletController : Component, IEnemyShot
 {
     public const float FanOffset = 1f;
     public const float FanTurn = 13.5f;
@@ -26,6 +27,9 @@ public sealed class TriBoiBulletController : Component
     }
 
     public void DestroyBullet() => SceneObject.Destroy();
+
+    /// <summary>The boost removes fan shots without an effect.</summary>
+    public void ClearOnBoost() => DestroyBullet();
 
     protected override void OnUpdate() => Transform.Translate(Transform.Right * (moveSpeed * Time.DeltaTime));
 }

@@ -66,7 +66,7 @@ public sealed class WeaponScript : Component
         _interval.Seconds = shotInterval;
         while (elapsed < duration)
         {
-            EffectSound.Play(Engine, bulletSoundFX);
+            Plumeway.Game.Run.RunSounds.Play(Engine, bulletSoundFX);
             if (templates.Count > 0)
             {
                 var template = templates[Engine.Random.Next(0, templates.Count)];

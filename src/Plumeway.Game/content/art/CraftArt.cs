@@ -195,8 +195,8 @@ internal static class CraftArt
         c.Draw(Shapes.Polygon(18, 64, 8, 30, 28, 28, 50, 58), wing);
         c.Draw(Shapes.Polygon(58, 80, 116, 80, 106, 98, 50, 98), wing);
         // Landing gear under the lower wing.
-        c.Line(86, 94, 82, 104, 4, Palette.Outline);
-        c.Circle(82, 104, 6.5f, Body("#6B6F7A", "#2C2E35", Line * 0.8f, 0));
+        c.Line(86, 94, 82, 100, 4, Palette.Outline);
+        c.Circle(82, 101, 6, Body("#6B6F7A", "#2C2E35", Line * 0.8f, 0));
         PilotArt.Scarf(c, 64, 38, 14, look.Scarf, frame);
         PilotArt.Head(c, 70, 37, 14, look.Helmet);
 
@@ -321,7 +321,7 @@ internal static class CraftArt
         // Leafy tail that flutters, and little puffs pushed out behind it.
         float[] flutter = [0, 8, 4];
         var leaf = Body(look.WingTop, look.WingBottom, Line, 3);
-        foreach (var (angle, length) in ((float, float)[])[(150, 30), (185, 34), (215, 28)])
+        foreach (var (angle, length) in ((float, float)[])[(150, 26), (185, 26), (215, 24)])
         {
             var a = (angle + flutter[frame % 3] * (angle > 180 ? -1 : 1)) * MathF.PI / 180f;
             var tipX = 32 + MathF.Cos(a) * length;
@@ -335,7 +335,7 @@ internal static class CraftArt
             var drift = (i * 14 + frame * 5) % 28;
             c.Circle(14 - drift * 0.4f, 84 + drift * 0.2f, 6 - drift * 0.12f, Ink.Of(Fill.Solid(White((byte)(210 - drift * 6))), 0));
         }
-        PilotArt.Bunny(c, 78, 38, 15, look.Helmet, 22 + frame * 6);
+        PilotArt.Bunny(c, 78, 40, 15, look.Helmet, 22 + frame * 6);
         using var body = new SKPathBuilder();
         body.MoveTo(30, 50);
         body.CubicTo(70, 44, 120, 52, 154, 68);

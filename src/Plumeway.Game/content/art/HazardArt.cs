@@ -45,15 +45,21 @@ internal static class HazardArt
         float Y(float fromBase) => hanging ? fromBase : h - fromBase;
         var left = new List<float>();
         var right = new List<float>();
-        const int steps = 6;
-        for (var i = 0; i <= steps; i++)
+        const int steps = 8;
+        var lean = (float)(random.NextDouble() - 0.5) * w * 0.16f;
+        for (var i = 0; i < steps; i++)
         {
             var t = i / (float)steps;
-            var half = (w * 0.46f - 6) * (1 - t) * (1 - t * 0.25f) + 3;
-            var bump = (float)(random.NextDouble() - 0.5) * w * 0.08f * (1 - t);
-            left.AddRange([w / 2 - half + bump, Y(t * (h - 8) - 6 * (i == 0 ? 1 : 0))]);
-            right.AddRange([w / 2 + half + bump * 0.6f, Y(t * (h - 8) - 6 * (i == 0 ? 1 : 0))]);
+            // A broad base that narrows quickly, then a long lumpy finger: how dripped limestone grows.
+            var half = (w * 0.47f - 6) * MathF.Pow(1 - t, 1.35f) + 7;
+            var bump = (float)(random.NextDouble() - 0.5) * w * 0.07f * (1 - t * 0.5f);
+            var mid = w / 2 + lean * t * t;
+            var y = Y(t * (h - 14));
+            left.AddRange([mid - half + bump, y]);
+            right.AddRange([mid + half + bump * 0.5f, y]);
         }
+        // A rounded tip.
+        left.AddRange([w / 2 + lean - 3, Y(h - 4)]);
         var outline = new List<float>();
         outline.AddRange(left);
         for (var i = right.Count - 2; i >= 0; i -= 2)
@@ -119,24 +125,24 @@ internal static class HazardArt
     {
         var w = (float)c.Width;
         var steel = Ink.Of(Fill.Linear(new SKPoint(0, 0), new SKPoint(1, 0), [H("#F4F7FC"), H("#A9B3C6"), H("#5A6378")], [0f, 0.45f, 1f]), Line).WithShadow(4, 0, 3);
-        var pitch = (w - 16) / count;
+        var pitch = (w - 20) / count;
         for (var i = 0; i < count; i++)
         {
-            var x = 8 + i * pitch;
-            c.Draw(Shapes.Polygon(x + 2, 64, x + pitch / 2, 6, x + pitch - 2, 64), steel);
+            var x = 10 + i * pitch;
+            c.Draw(Shapes.Polygon(x + 2, 62, x + pitch / 2, 6, x + pitch - 2, 62), steel);
             c.Line(x + pitch / 2 - 4, 20, x + pitch * 0.28f, 58, 3, White(170));
         }
-        c.Draw(Shapes.RoundRect(2, 58, w - 4, 24, 5), Body("#6B7388", "#2C3040"));
+        c.Draw(Shapes.RoundRect(5, 56, w - 10, 22, 5), Body("#6B7388", "#2C3040", Line, 3));
         // Warning stripes on the base say "metal, man-made, keep off" even to a glance.
-        using var plate = Shapes.RoundRect(4, 60, w - 8, 20, 4);
+        using var plate = Shapes.RoundRect(7, 58, w - 14, 18, 4);
         c.Inside(plate, inner =>
         {
             for (var x = -20f; x < w; x += 28)
             {
-                inner.Draw(Shapes.Polygon(x, 82, x + 14, 58, x + 28, 58, x + 14, 82), Flat(H("#FFC93C")));
+                inner.Draw(Shapes.Polygon(x, 80, x + 14, 56, x + 28, 56, x + 14, 80), Flat(H("#FFC93C")));
             }
         });
-        c.Draw(Shapes.RoundRect(2, 58, w - 4, 24, 5), Ink.Stroke(Palette.Outline, Line));
+        c.Draw(Shapes.RoundRect(5, 56, w - 10, 22, 5), Ink.Stroke(Palette.Outline, Line));
     }
 
     private static void Saw(ArtCanvas c, int frame)

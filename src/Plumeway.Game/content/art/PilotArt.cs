@@ -81,8 +81,8 @@ internal static class PilotArt
     {
         Rotated(c, -sweep, x, y, e =>
         {
-            e.Draw(Shapes.Ellipse(x, y - r * 0.9f, r * 0.36f, r * 1.05f), Body(H(fur), Darker(fur), line, 2));
-            e.Draw(Shapes.Ellipse(x, y - r * 0.85f, r * 0.16f, r * 0.75f), Flat(H("#FFB3CF")));
+            e.Draw(Shapes.Ellipse(x, y - r * 0.75f, r * 0.36f, r * 0.88f), Body(H(fur), Darker(fur), line, 2));
+            e.Draw(Shapes.Ellipse(x, y - r * 0.7f, r * 0.16f, r * 0.62f), Flat(H("#FFB3CF")));
         });
     }
 

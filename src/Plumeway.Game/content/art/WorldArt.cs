@@ -73,6 +73,12 @@ internal static class WorldArt
         return Shapes.Polygon([.. points]);
     }
 
+    /// <summary>
+    /// Rounds a feature's position to an eighth of a pixel. Copies one tile apart then sit at exactly the same sub-pixel
+    /// place; unrounded, float error of a millionth of a pixel can tip an edge sample and break the tile's match.
+    /// </summary>
+    private static float Snap(float value) => MathF.Round(value * 8f) / 8f;
+
     /// <summary>Calls <paramref name="draw"/> at every copy of a feature at <paramref name="x"/> that can touch the canvas.</summary>
     private static void Repeat(ArtCanvas c, int period, float x, Action<float> draw)
     {
@@ -80,6 +86,23 @@ internal static class WorldArt
         {
             draw(x + k * period);
         }
+    }
+
+    /// <summary>
+    /// Paints the strip of <paramref name="band"/> within <paramref name="inward"/> pixels of its open edge (positive: the
+    /// band lies below its edge). Made of clips, not a stroke: a long stroked outline is not laid down identically one
+    /// tile further along, and the difference would show as a seam.
+    /// </summary>
+    private static void Rim(ArtCanvas c, SKPath band, float inward, SKColor colour)
+    {
+        c.Skia.Save();
+        c.Skia.ClipPath(band, SKClipOperation.Intersect, antialias: true);
+        c.Skia.Translate(0, inward);
+        c.Skia.ClipPath(band, SKClipOperation.Difference, antialias: true);
+        c.Skia.Translate(0, -inward);
+        using var paint = new SKPaint { Color = colour };
+        c.Skia.DrawPaint(paint);
+        c.Skia.Restore();
     }
 
     private static void Backdrop(ArtCanvas c)
@@ -135,28 +158,29 @@ internal static class WorldArt
                     inner.Line(-10, y, c.Width + 10, y, 3, SKColors.Black.WithAlpha(35));
                 }
             });
-            c.DrawKept(band, Ink.Stroke(H("#8A5AA8").WithAlpha(150), 4));
+            Rim(c, band, band == ceiling ? -4 : 4, H("#8A5AA8").WithAlpha(150));
         }
         // Crystal clusters growing from the floor and the ceiling.
         foreach (var (x, up, hue) in ((float, bool, int)[])[(120, true, 0), (350, false, 1), (560, true, 1), (700, false, 0), (880, true, 0)])
         {
             Repeat(c, period, x * period / LayerWidth, px =>
             {
-                var baseY = up ? c.Height - (80 + floorRidge.At(px)) + 8 : 70 + ceilingRidge.At(px) - 8;
-                Crystals(c, px, baseY, up ? -1 : 1, hue == 0 ? ("#C9FFFB", "#23A6C9", "#5CF2FF") : ("#F0DBFF", "#8A4CD9", "#C08CFF"));
+                var baseY = Snap(up ? c.Height - (80 + floorRidge.At(px)) + 8 : 70 + ceilingRidge.At(px) - 8);
+                // Muted next to the hazards' crystals, so nothing in the backdrop reads as something to dodge.
+                Crystals(c, px, baseY, up ? -1 : 1, hue == 0 ? ("#7FC8D0", "#1E5A7A", "#5CF2FF") : ("#B8A0D8", "#4A2E7A", "#C08CFF"));
             });
         }
         // Warm lamps hanging on chains from the ceiling.
         foreach (var (x, drop) in ((float, float)[])[(230, 70), (470, 110), (790, 60), (980, 95)])
         {
-            Repeat(c, period, x * period / LayerWidth, px => Lamp(c, px, 70 + ceilingRidge.At(px) - 6, drop));
+            Repeat(c, period, x * period / LayerWidth, px => Lamp(c, px, Snap(70 + ceilingRidge.At(px) - 6), drop));
         }
     }
 
     private static void Crystals(ArtCanvas c, float x, float baseY, float dir, (string Light, string Dark, string Glow) colours)
     {
-        c.Glow(x, baseY + dir * 36, 70, H(colours.Glow).WithAlpha(110));
-        foreach (var (dx, height, lean, half) in ((float, float, float, float)[])[(-20, 44, -10, 10), (18, 52, 12, 11), (0, 76, 0, 13)])
+        c.Glow(x, baseY + dir * 30, 64, H(colours.Glow).WithAlpha(90));
+        foreach (var (dx, height, lean, half) in ((float, float, float, float)[])[(-16, 34, -8, 8), (14, 40, 10, 9), (0, 56, 0, 10)])
         {
             var bx = x + dx;
             var tipX = bx + lean;
@@ -164,7 +188,7 @@ internal static class WorldArt
             using var shard = Shapes.Polygon(bx - half, baseY, bx - half + lean * 0.8f, baseY + dir * height * 0.75f, tipX, tipY, bx + half + lean * 0.8f, baseY + dir * height * 0.75f, bx + half, baseY);
             c.DrawKept(shard, Ink.Of(Fill.Vertical(H(colours.Light), H(colours.Dark))));
             c.Inside(shard, inner => inner.Draw(Shapes.Polygon(bx - half - 2, baseY, tipX, tipY, bx + lean * 0.3f, baseY), Flat(White(90))));
-            c.DrawKept(shard, Ink.Stroke(Palette.Outline, 3));
+            c.DrawKept(shard, Ink.Stroke(H("#2A1D3A"), 2.5f));
         }
     }
 
@@ -189,22 +213,16 @@ internal static class WorldArt
         foreach (var band in (SKPath[])[floor, ceiling])
         {
             c.DrawKept(band, rock);
-            c.Inside(band, inner =>
-            {
-                using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeJoin = SKStrokeJoin.Round, Color = H("#C0703A").WithAlpha(130) };
-                inner.Skia.Save();
-                inner.Skia.Translate(0, band == floor ? 5 : -5);
-                inner.Skia.DrawPath(band, rim);
-                inner.Skia.Restore();
-            });
-            c.DrawKept(band, Ink.Stroke(Palette.Outline, 5));
+            var inward = band == floor ? 1 : -1;
+            Rim(c, band, inward * 12, H("#C0703A").WithAlpha(130));
+            Rim(c, band, inward * 4, Palette.Outline);
         }
         // A few big foreground boulders and spikes along the bottom edge.
         foreach (var (x, size) in ((float, float)[])[(180, 70), (520, 96), (860, 60)])
         {
             Repeat(c, period, x * period / LayerWidth, px =>
             {
-                var y = c.Height - 42 - floorRidge.At(px);
+                var y = Snap(c.Height - 42 - floorRidge.At(px));
                 c.Draw(Shapes.SmoothLoop(px - size, y + 30, px - size * 0.6f, y - size * 0.5f, px, y - size * 0.75f, px + size * 0.7f, y - size * 0.4f, px + size, y + 30), rock with { OutlineWidth = 5 });
                 Arc(c, px, y + 10, size * 0.75f, 200, 60, 8, H("#C0703A").WithAlpha(120));
             });
@@ -213,7 +231,7 @@ internal static class WorldArt
         {
             Repeat(c, period, x * period / LayerWidth, px =>
             {
-                var y = 30 + ceilingRidge.At(px);
+                var y = Snap(30 + ceilingRidge.At(px));
                 c.Draw(Shapes.SmoothLoop(px - 30, y - 20, px + 26, y - 20, px + 8, y + 60, px, y + 90, px - 10, y + 50), rock with { OutlineWidth = 5 });
             });
         }
@@ -229,16 +247,15 @@ internal static class WorldArt
             var random = new Random(21);
             for (var i = 0; i < 14; i++)
             {
-                var x = (float)random.NextDouble() * period;
-                var y = 40 + (float)random.NextDouble() * 70;
-                var r = 5 + (float)random.NextDouble() * 9;
+                var x = Snap((float)random.NextDouble() * period);
+                var y = Snap(40 + (float)random.NextDouble() * 70);
+                var r = Snap(5 + (float)random.NextDouble() * 9);
                 Repeat(inner, period, x, px => inner.Ellipse(px, y, r * 1.4f, r, Ink.Of(Fill.Vertical(H("#6E5A8E"), H("#3A2C52")), 2.5f)));
             }
-            // Glowing moss along the top lip.
-            using var moss = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Color = H("#7FE36B").WithAlpha(170) };
-            inner.Skia.DrawPath(ground, moss);
         });
-        c.DrawKept(ground, Ink.Stroke(Palette.Outline, Line));
+        // Glowing moss along the top lip, under a dark edge line.
+        Rim(c, ground, 9, H("#7FE36B").WithAlpha(170));
+        Rim(c, ground, 3, Palette.Outline);
     }
 
     public static void Ceiling(ArtCanvas c, int period)
@@ -251,18 +268,18 @@ internal static class WorldArt
             var random = new Random(22);
             for (var i = 0; i < 10; i++)
             {
-                var x = (float)random.NextDouble() * period;
-                var y = 16 + (float)random.NextDouble() * 60;
+                var x = Snap((float)random.NextDouble() * period);
+                var y = Snap(16 + (float)random.NextDouble() * 60);
                 Repeat(inner, period, x, px => inner.Line(px - 20, y, px + 24, y + 4, 3, SKColors.Black.WithAlpha(60)));
             }
         });
-        c.DrawKept(ceiling, Ink.Stroke(Palette.Outline, Line));
+        Rim(c, ceiling, -3, Palette.Outline);
         // Little drips hanging off the lip.
         foreach (var x in (float[])[60, 190, 300, 430])
         {
             Repeat(c, period, x * period / StripWidth, px =>
             {
-                var y = c.Height - 26 + ridge.At(px) - 4;
+                var y = Snap(c.Height - 26 + ridge.At(px) - 4);
                 c.Draw(Shapes.SmoothLoop(px - 9, y, px + 9, y, px + 2, y + 18, px, y + 24, px - 2, y + 18), Ink.Of(Fill.Vertical(H("#5A4478"), H("#3A2C52")), 3));
             });
         }

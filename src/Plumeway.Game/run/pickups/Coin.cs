@@ -3,7 +3,7 @@ namespace Plumeway.Game.Run.Pickups;
 /// <summary>A gear: adds <see cref="CoinsToAdd"/> gears to the run (times the gear multiplier). Its tag contains "gear".</summary>
 public sealed class Coin : PickableObject
 {
-    public const string GearTag = "gear";
+    public const string GearTag = RunLayers.GearTag;
 
     public long CoinsToAdd = 1;
 

@@ -20,7 +20,7 @@ public sealed class MagnetColliderController : Component
         {
             Engine.Instantiate(gear.PickEffect, target.Transform.Position, target.Transform.Rotation);
         }
-        EffectSound.Play(Engine, gear.PickSoundFx);
+        Plumeway.Game.Run.RunSounds.Play(Engine, gear.PickSoundFx);
         target.SetActive(false);
     }
 }

@@ -9,7 +9,7 @@ namespace Plumeway.Game.Run.Pickups;
 /// The magnet on the craft: while a magnet is active, gears within <see cref="collectRadius"/> drift toward
 /// <see cref="magnetPos"/> until the magnet's own trigger takes them.
 /// </summary>
-public sealed class MagnetPowerup : Component
+public sealed class MagnetPowerup : Component, IMagnetHolder
 {
     /// <summary>How much faster than the world the pull is, so a gear never outruns it.</summary>
     public const float PullFactor = 1.2f;

@@ -41,7 +41,7 @@ public class PickableObject : Component
         {
             craft.GetComponent<SparkleController>()?.PickupSparkle();
         }
-        EffectSound.Play(Engine, PickSoundFx);
+        Plumeway.Game.Run.RunSounds.Play(Engine, PickSoundFx);
         ObjectPicked();
         SceneObject.SetActive(false);
     }
