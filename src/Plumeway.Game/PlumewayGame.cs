@@ -19,7 +19,8 @@ public sealed class PlumewayGame : IGameModule
     public void Configure(Engine engine)
     {
         var log = engine.Logs.CreateLogger("Plumeway.Content");
-        SortingLayers.Define([.. LevelLayers.BackToFront, .. ShowcaseScene.Layers]);
+        // The showcase names a few of the level's layers too; each keeps its place in the level's order.
+        SortingLayers.Define([.. LevelLayers.BackToFront, .. ShowcaseScene.Layers.Where(layer => !LevelLayers.BackToFront.Contains(layer))]);
 
         // The run's book goes last: where both name the same path (the heart) the run's sprite is the one registered.
         var showcase = new ArtBook();

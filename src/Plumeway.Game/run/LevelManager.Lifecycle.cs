@@ -127,12 +127,7 @@ public sealed partial class LevelManager
             return;
         }
         _deathSpeed = Speed;
-        RunPlayerState.GameEnd(
-            game.Gears,
-            (long)game.Points,
-            game.KilledEnemies,
-            (long)Math.Round(DistanceTraveled, MidpointRounding.ToEven),
-            game.EggsCollected);
+        RunPlayerState.GameEnd(game.Gears, HandedOverPoints(game.Points), game.KilledEnemies, HandedOverDistance(DistanceTraveled), game.EggsCollected);
         game.SetStatus(GameStatus.GameOver);
         Engine.Events.Broadcast(GameEvents.GameOver);
     }
@@ -169,6 +164,12 @@ public sealed partial class LevelManager
         }
         Engine.Scenes.Load(name);
     }
+
+    /// <summary>The score as handed over: truncated toward zero.</summary>
+    internal static long HandedOverPoints(float points) => (long)points;
+
+    /// <summary>The distance as handed over: to the nearest whole number, halves to the even neighbour.</summary>
+    internal static long HandedOverDistance(float distance) => (long)Math.Round(distance, MidpointRounding.ToEven);
 
     private static string CountdownText(int value) =>
         value >= 0 && value < s_countdownDigits.Length ? s_countdownDigits[value] : value.ToString(CultureInfo.InvariantCulture);

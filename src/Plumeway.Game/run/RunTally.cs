@@ -57,11 +57,11 @@ public sealed class RunTally : Component
         var eggs = Eggs;
         if (GameManager.Existing is { Status: not GameStatus.GameOver } game)
         {
-            points += (long)game.Points;
+            points += LevelManager.HandedOverPoints(game.Points);
             gears += game.Gears;
             kills += game.KilledEnemies;
             eggs += game.EggsCollected;
-            distance += (long)Math.Round(LevelManager.Existing?.DistanceTraveled ?? 0f, MidpointRounding.ToEven);
+            distance += LevelManager.HandedOverDistance(LevelManager.Existing?.DistanceTraveled ?? 0f);
         }
         return new RunResults(gears, points, (int)Math.Min(kills, int.MaxValue), distance, (int)Math.Min(eggs, int.MaxValue));
     }

@@ -35,13 +35,14 @@ internal static class LevelWorld
         view.Background = new Color32(18, 10, 34);
         camera.AddComponent(new CameraBehavior
         {
-            MinimumZoom = new Vector3(-1.9f, 0.2f, 0),
-            MaximumZoom = new Vector3(0.2f, 0, 0),
-            MinimumZoomOrthographic = 3f,
-            MaximumZoomOrthographic = 5f,
+            // Close enough to read the craft, far enough to see both the floor and the ceiling most of the time.
+            MinimumZoom = new Vector3(-0.8f, 0.2f, 0),
+            MaximumZoom = new Vector3(0.6f, 0, 0),
+            MinimumZoomOrthographic = 4.3f,
+            MaximumZoomOrthographic = 5.3f,
             CameraSpeed = 3f,
-            BottomLeftBounds = new Vector2(-30, -5.1f),
-            TopRightBounds = new Vector2(30, 5.1f),
+            BottomLeftBounds = new Vector2(-30, -5.4f),
+            TopRightBounds = new Vector2(30, 5.4f),
         });
         camera.AddComponent<LowFPSController>();
         var backdrop = LevelKit.Child(camera, "Backdrop", Vector2.Zero);

@@ -234,7 +234,9 @@ public sealed class MultipleObjectPool : Component
                 return i;
             }
         }
-        return ExpandEntry(kind);
+        // That kind is all out and cannot grow: any other free object is better than a gap.
+        var grown = ExpandEntry(kind);
+        return grown >= 0 ? grown : RandomBySize();
     }
 
     private bool HasFreeOtherKind()
