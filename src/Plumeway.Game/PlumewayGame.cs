@@ -38,6 +38,18 @@ public sealed class PlumewayGame : IGameModule
         engine.Resources.Register(ShowcaseSounds.Chime, ShowcaseSounds.MakeChime());
         engine.Resources.Register(ShowcaseSounds.Toss, ShowcaseSounds.MakeToss());
         engine.Resources.Register(ShowcaseSounds.Music, ShowcaseSounds.MakeMusic());
+        foreach (var (path, clip) in Content.RunSounds.Create())
+        {
+            engine.Resources.Register(path, clip);
+        }
+        foreach (var clip in CombatSounds.Create())
+        {
+            engine.Resources.Register(clip.Name, clip);
+        }
+        foreach (var (path, clip) in Music.Create())
+        {
+            engine.Resources.Register(path, clip);
+        }
         log.LogInformation("Sounds synthesised in {Elapsed:0} ms", clock.Elapsed.TotalMilliseconds);
 
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);

@@ -1,7 +1,7 @@
 using Plumeway.Game.Run;
 using Plumeway.Platform;
 
-namespace Plumeway.Game.Tests.Run;
+namespace Plumeway.Game.Tests.RunCore;
 
 public sealed class LevelLifecycleTests
 {

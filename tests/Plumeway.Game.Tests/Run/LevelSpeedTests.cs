@@ -1,6 +1,6 @@
 using Plumeway.Game.Run;
 
-namespace Plumeway.Game.Tests.Run;
+namespace Plumeway.Game.Tests.RunCore;
 
 public sealed class LevelSpeedTests
 {

@@ -4,7 +4,7 @@ using Plumeway.Game.Run;
 using Plumeway.Platform;
 using Plumeway.Records;
 
-namespace Plumeway.Game.Tests.Run;
+namespace Plumeway.Game.Tests.RunCore;
 
 public sealed class PoolTests
 {

@@ -5,7 +5,7 @@ using Plumeway.Platform;
 using Plumeway.Platform.Physics;
 using Plumeway.Records;
 
-namespace Plumeway.Game.Tests.Run;
+namespace Plumeway.Game.Tests.RunCore;
 
 /// <summary>A level scene without art: the managers, one craft template for skin 1, the enemy pool and a display that records what it is told.</summary>
 internal sealed class RunFixture : IDisposable

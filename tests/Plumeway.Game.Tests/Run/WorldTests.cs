@@ -3,7 +3,7 @@ using Plumeway.Game.Run;
 using Plumeway.Platform;
 using Plumeway.Platform.Rendering;
 
-namespace Plumeway.Game.Tests.Run;
+namespace Plumeway.Game.Tests.RunCore;
 
 public sealed class WorldTests
 {

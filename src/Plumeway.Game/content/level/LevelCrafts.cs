@@ -1,9 +1,10 @@
 using System.Numerics;
 using Plumeway.Game.Collection;
+using Plumeway.Game.Combat;
 using Plumeway.Game.Run;
-using Plumeway.Game.Run.Pickups;
 using Plumeway.Platform;
 using Plumeway.Platform.Animation;
+using Plumeway.Platform.Audio;
 using Plumeway.Platform.Physics;
 using Plumeway.Platform.Rendering;
 using Plumeway.Records;
@@ -22,12 +23,12 @@ internal static class LevelCrafts
     public const float GravityScale = 2.1f;
     public const float MaximumVelocity = 7.5f;
 
-    public static void Build(Scene scene, LevelKit kit, CatalogueSeed seed, Template explosion, Template sparkle, CharactersController characters)
+    public static void Build(LevelKit kit, CatalogueSeed seed, Template explosion, EffectTemplates effects, CharactersController characters)
     {
         foreach (var skin in seed.CharacterSkins)
         {
             var name = skin.Name ?? string.Empty;
-            characters.characterTemplates.Add(Craft(kit, name, explosion, sparkle));
+            characters.characterTemplates.Add(Craft(kit, name, explosion, effects));
             characters.characterPreviewTemplates.Add(Preview(kit, name));
             characters.availableCharacterSkinsIDs.Add(skin.CharacterSkinID);
             characters.characterPurchaseSkinSprites.Add(kit.Sprite(ArtPaths.CraftPreview(name)));
@@ -45,7 +46,7 @@ internal static class LevelCrafts
         }
     }
 
-    private static Template Craft(LevelKit kit, string skinName, Template explosion, Template sparkle)
+    private static Template Craft(LevelKit kit, string skinName, Template explosion, EffectTemplates effects)
     {
         var template = new Template("Craft_" + skinName);
         var root = template.Root;
@@ -71,11 +72,8 @@ internal static class LevelCrafts
         bubble.AddComponent<BubbleSoundEffectController>();
         bubble.SetActive(false);
 
-        var magnet = LevelKit.Child(root, "Magnet", Vector2.Zero, 0.9f);
-        LevelKit.Draw(magnet, kit.Sprite(ArtPaths.MagnetField), LevelLayers.Effects, tint: new Color32(255, 255, 255, 170));
-        LevelKit.Circle(magnet, 0.7f);
-        magnet.AddComponent<MagnetColliderController>();
-        magnet.AddComponent(new Turn { DegreesPerSecond = 60f });
+        bubble.GetComponent<BubbleSoundEffectController>()!.smallSound = Clip(kit, SoundPaths.BubbleSmall);
+        bubble.GetComponent<BubbleSoundEffectController>()!.longSound = Clip(kit, SoundPaths.BubbleLong);
 
         root.AddComponent(new CaveRacer
         {
@@ -83,12 +81,15 @@ internal static class LevelCrafts
             MaximumVelocity = MaximumVelocity,
             Explosion = explosion,
             Visual = visual,
+            DeathSoundFx = Clip(kit, SoundPaths.PlayerDeath),
         });
-        root.AddComponent(new BubbleController { bubble = bubble });
-        root.AddComponent(new MagnetPowerup { magnetPos = root.Transform, magnetObject = magnet });
-        root.AddComponent(new SparkleController { pickupSparkle = sparkle, attachmentPoint = root.Transform });
+        root.AddComponent(new BubbleController { bubble = bubble, bubbleHit = Clip(kit, SoundPaths.ShieldHit), bubblePop = Clip(kit, SoundPaths.ShieldPop) });
+        // The magnet, the sparkle point and the carried weapons.
+        CraftCombatParts.AddTo(kit.Engine, root, effects);
         return template;
     }
+
+    private static SoundClip? Clip(LevelKit kit, string path) => kit.Resources.TryLoad<SoundClip>(path, out var clip) ? clip : null;
 
     private static Template Preview(LevelKit kit, string skinName)
     {

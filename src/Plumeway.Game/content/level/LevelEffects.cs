@@ -4,12 +4,13 @@ using Plumeway.Platform.Rendering;
 
 namespace Plumeway.Game.Content.Level;
 
-/// <summary>The one-off effects: the craft's explosion and the pickup sparkle.</summary>
+/// <summary>The craft's own one-off effect; the pickups' and enemies' effects come with the combat content.</summary>
 internal static class LevelEffects
 {
+    /// <summary>The craft's explosion: a blast that plays once and a shower of sparks.</summary>
     public static Template Explosion(LevelKit kit)
     {
-        var template = new Template("Explosion");
+        var template = new Template("Craft Explosion");
         var root = template.Root;
         LevelKit.Draw(root, kit.Sprite(ArtPaths.ExplosionFolder + "0"), LevelLayers.Effects, order: 5);
         root.AddComponent<Animator>().AddState("boom", 0.45f, loop: false, frames: kit.Frames(ArtPaths.ExplosionFolder, ArtPaths.ExplosionFrameCount));
@@ -32,28 +33,6 @@ internal static class LevelEffects
             SortingLayerName = LevelLayers.Effects,
         });
         root.AddComponent(new Lifetime { Seconds = 1.1f });
-        return template;
-    }
-
-    public static Template Sparkle(LevelKit kit)
-    {
-        var template = new Template("Sparkle");
-        template.Root.AddComponent(new ParticleSystem
-        {
-            Sprite = kit.Sprite(ArtPaths.Sparkle),
-            MaxParticles = 12,
-            BurstOnEnable = 8,
-            Emitting = false,
-            Lifetime = 0.45f,
-            StartSpeed = 2.2f,
-            SpeedVariation = 1f,
-            StartSize = 0.3f,
-            EndSize = 0f,
-            StartColor = new Color32(255, 245, 190),
-            EndColor = new Color32(255, 200, 80, 0),
-            SortingLayerName = LevelLayers.Effects,
-        });
-        template.Root.AddComponent(new Lifetime { Seconds = 0.6f });
         return template;
     }
 }

@@ -9,7 +9,13 @@ namespace Plumeway.Game.Content.Level;
 /// <summary>Small builders the level's content shares: sprites by path, sprite children, looping frame animations and colliders.</summary>
 internal sealed class LevelKit
 {
-    public LevelKit(Engine engine) => Resources = engine.Resources;
+    public LevelKit(Engine engine)
+    {
+        Engine = engine;
+        Resources = engine.Resources;
+    }
+
+    public Engine Engine { get; }
 
     public Resources Resources { get; }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Plumeway.Game.Run;
+using Plumeway.Game.Combat;
 using Plumeway.Game.Run.Pickups;
 using Plumeway.Platform;
+using Plumeway.Platform.Audio;
 
 namespace Plumeway.Game.Content.Level;
 
@@ -15,45 +17,38 @@ internal static class LevelPickups
     public const string CoinSpawnerName = "Coin_Spawner";
     public const string BonusSpawnerName = "Bonus_Spawner";
 
-    public static List<Template> PowerupTemplates(LevelKit kit, Template sparkle) =>
-    [
-        Badge(kit, "Powerup_Shield", ArtPaths.PickupShield, new Shield(), sparkle),
-        Badge(kit, "Powerup_Magnet", ArtPaths.PickupMagnet, new Magnet { sprite = kit.Sprite(ArtPaths.PanelMagnet) }, sparkle),
-        Badge(kit, "Powerup_Gun", ArtPaths.PickupGun, new WeaponPickup { weaponIndex = 0, speed = 0.2f, waitTime = 0.3f, sprite = kit.Sprite(ArtPaths.PanelGun) }, sparkle),
-        Badge(kit, "Powerup_Boost", ArtPaths.PickupBoost, new BoostPowerupController(), sparkle),
-    ];
-
-    public static void Build(Scene scene, LevelKit kit, Template sparkle)
+    public static void Build(Scene scene, LevelKit kit, CombatTemplates combat)
     {
-        BuildGears(scene, kit, sparkle);
+        BuildGears(scene, kit, combat);
 
         var powerups = Spawner(scene, PowerupSpawnerName, new Vector3(LevelHazards.SpawnX + 3f, 0, 0), SpawnerType.Powerup,
-            minimumGap: new Vector3(26f, -2.4f, 0), maximumGap: new Vector3(40f, 2.4f, 0), initialDelay: 6f);
-        // Without a loadout the pool keeps these: the four power-ups, one of each.
-        foreach (var template in PowerupTemplates(kit, sparkle))
+            minimumGap: new Vector3(24f, -2.4f, 0), maximumGap: new Vector3(36f, 2.4f, 0), initialDelay: 6f);
+        // Without a loadout the pool keeps these: the four power-ups.
+        foreach (var template in combat.Pickups.Powerups)
         {
-            powerups.Pool.Add(new MultipleObjectPoolEntry { GameObjectToPool = template, PoolSize = 2, PoolCanExpand = true });
+            powerups.Pool.Add(Entry(template, 2));
         }
 
         var bonus = Spawner(scene, BonusSpawnerName, new Vector3(LevelHazards.SpawnX + 5f, 0, 0), SpawnerType.Weapon,
-            minimumGap: new Vector3(34f, -2.2f, 0), maximumGap: new Vector3(52f, 2.2f, 0), initialDelay: 12f);
-        bonus.PoolingMethod = PoolingMethod.RandomBetweenObjects;
-        bonus.Pool.Add(Entry(Badge(kit, "Bonus_DoubleGears", ArtPaths.PickupDoubleGears, new CoinMultiplier { sprite = kit.Sprite(ArtPaths.PanelDoubleGears) }, sparkle), 2));
-        bonus.Pool.Add(Entry(Badge(kit, "Bonus_DoublePoints", ArtPaths.PickupDoublePoints, new PointsMultiplier(), sparkle), 2));
-        bonus.Pool.Add(Entry(Badge(kit, "Bonus_Speed", ArtPaths.PickupSpeed, new SpeedBonus { SpeedFactor = 1.5f, EffectDuration = 4f }, sparkle), 2));
-        bonus.Pool.Add(Entry(Badge(kit, "Bonus_Egg", ArtPaths.PickupEgg, new EggPickup(), sparkle), 2));
+            minimumGap: new Vector3(30f, -2.2f, 0), maximumGap: new Vector3(46f, 2.2f, 0), initialDelay: 12f);
+        bonus.CanPoolSameObjectTwice = false;
+        foreach (var template in combat.Pickups.Bonuses)
+        {
+            bonus.Pool.Add(Entry(template, 2));
+        }
     }
 
-    private static void BuildGears(Scene scene, LevelKit kit, Template sparkle)
+    private static void BuildGears(Scene scene, LevelKit kit, CombatTemplates combat)
     {
         var gears = Spawner(scene, CoinSpawnerName, new Vector3(LevelHazards.SpawnX + 1.5f, 0, 0), SpawnerType.Coin,
             minimumGap: new Vector3(5f, -2.4f, 0), maximumGap: new Vector3(11f, 2.4f, 0), initialDelay: 2f);
         gears.PoolingMethod = PoolingMethod.RandomPoolSizeBased;
-        var frames = kit.Frames(ArtPaths.GearFolder, ArtPaths.GearFrameCount);
-        gears.Pool.Add(Entry(GearFormation(frames, sparkle, "Gears_Line", Line(6, 0.8f)), 4));
-        gears.Pool.Add(Entry(GearFormation(frames, sparkle, "Gears_Arc", Arc(7, 2.2f, 1.2f)), 3));
-        gears.Pool.Add(Entry(GearFormation(frames, sparkle, "Gears_Wave", Wave(10, 0.75f, 0.9f)), 3));
-        gears.Pool.Add(Entry(GearFormation(frames, sparkle, "Gears_Column", Column(4, 0.75f)), 2));
+        var sound = kit.Resources.TryLoad<SoundClip>(SoundPaths.Gear, out var clip) ? clip : null;
+        void Add(string name, Vector2[] places, int count) => gears.Pool.Add(Entry(GearFormation(kit, combat.Effects, sound, name, places), count));
+        Add("Gears_Line", Line(6, 0.8f), 4);
+        Add("Gears_Arc", Arc(7, 2.2f, 1.2f), 3);
+        Add("Gears_Wave", Wave(10, 0.75f, 0.9f), 3);
+        Add("Gears_Column", Column(4, 0.75f), 2);
     }
 
     private static MultipleObjectPoolEntry Entry(Template template, int count) => new() { GameObjectToPool = template, PoolSize = count, PoolCanExpand = true };
@@ -84,36 +79,16 @@ internal static class LevelPickups
         return template;
     }
 
-    private static Template GearFormation(Platform.Rendering.Sprite[] frames, Template sparkle, string name, Vector2[] places)
+    private static Template GearFormation(LevelKit kit, EffectTemplates effects, SoundClip? sound, string name, Vector2[] places)
     {
         var template = Movable(name);
         for (var i = 0; i < places.Length; i++)
         {
-            var gear = LevelKit.Child(template.Root, "Gear", places[i], 0.8f);
-            gear.Tag = Coin.GearTag;
-            LevelKit.Draw(gear, frames[0], LevelLayers.Pickups, order: i);
-            var spin = LevelKit.Loop(gear, frames, 0.5f);
-            spin.Speed = 0.8f + 0.05f * (i % 5);
-            LevelKit.Circle(gear, 0.3f);
-            gear.AddComponent(new Coin { PickEffect = sparkle });
+            var gear = LevelKit.Child(template.Root, "Gear", places[i]);
+            PickupTemplates.AddGearParts(kit.Engine, gear, effects, ArtPaths.GearFolder, 0.6f, 1, sound);
+            // A gear taken from the formation comes back when the formation is spawned again.
             gear.AddComponent<ReactivateOnSpawn>();
         }
-        return template;
-    }
-
-    private static Template Badge(LevelKit kit, string name, string art, PickableObject pickup, Template sparkle)
-    {
-        var template = Movable(name);
-        var root = template.Root;
-        var glow = LevelKit.Child(root, "Glow", Vector2.Zero, 1.7f);
-        LevelKit.Draw(glow, kit.Sprite(ArtPaths.Glow), LevelLayers.Pickups, order: -1, tint: new Platform.Rendering.Color32(255, 240, 200, 120));
-        var badge = LevelKit.Child(root, "Badge", Vector2.Zero);
-        LevelKit.Draw(badge, kit.Sprite(art), LevelLayers.Pickups, order: 5);
-        badge.AddComponent(new Bob { Height = 0.18f, Period = 1.4f });
-        pickup.PickEffect = sparkle;
-        pickup.isPowerup = !name.StartsWith("Bonus_Egg", StringComparison.Ordinal);
-        root.AddComponent(pickup);
-        LevelKit.Circle(root, 0.5f);
         return template;
     }
 
@@ -156,23 +131,5 @@ internal static class LevelPickups
             places[i] = new Vector2(0, (i - (count - 1) * 0.5f) * spacing);
         }
         return places;
-    }
-}
-
-/// <summary>Bobs its object up and down around where it was placed.</summary>
-internal sealed class Bob : Component
-{
-    public float Height = 0.2f;
-    public float Period = 1.5f;
-
-    private Vector3 _home;
-    private float _phase;
-
-    protected override void OnCreated() => _home = Transform.LocalPosition;
-
-    protected override void OnUpdate()
-    {
-        _phase += Time.DeltaTime;
-        Transform.LocalPosition = _home + new Vector3(0, MathF.Sin(_phase * MathF.Tau / Period) * Height, 0);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Plumeway.Game.Collection;
+using Plumeway.Game.Combat;
 using Plumeway.Game.Run;
 using Plumeway.Platform;
+using Plumeway.Platform.Audio;
 using Plumeway.Records;
 
 namespace Plumeway.Game.Content.Level;
@@ -20,15 +22,15 @@ internal static class LevelScene
     {
         var kit = new LevelKit(scene.Engine);
         var seed = CatalogueSeed.Load();
+        var combat = CombatTemplates.Register(scene.Engine);
         var explosion = LevelEffects.Explosion(kit);
-        var sparkle = LevelEffects.Sparkle(kit);
 
         // The catalogues come first: the level places its craft from them when it starts.
         var catalogue = scene.CreateObject("Catalogue");
         var characters = catalogue.AddComponent<CharactersController>();
-        LevelCrafts.Build(scene, kit, seed, explosion, sparkle, characters);
+        LevelCrafts.Build(kit, seed, explosion, combat.Effects, characters);
         catalogue.AddComponent<PlayerBulletsController>();
-        catalogue.AddComponent(new PowerupsController { powerupTemplates = LevelPickups.PowerupTemplates(kit, sparkle) });
+        catalogue.AddComponent(new PowerupsController { powerupTemplates = combat.Pickups.Powerups });
         var icons = catalogue.AddComponent<PlayerIconsController>();
         kit.Resources.LoadAll(ArtPaths.PlayerIconFolder, icons.iconSprite);
         catalogue.AddComponent<LoadServerAssets>();
@@ -54,8 +56,9 @@ internal static class LevelScene
         });
 
         LevelHazards.Build(scene, kit);
-        LevelPickups.Build(scene, kit, sparkle);
+        LevelPickups.Build(scene, kit, combat);
         EnemySpawner(scene);
+        CombatContent.AddTo(scene, LevelHazards.SpawnX + 1f);
 
         var display = scene.CreateObject("Run Display");
         display.AddComponent(new RunReadout
@@ -70,6 +73,10 @@ internal static class LevelScene
         if (options.Autoplay)
         {
             input.Pilot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
+        }
+        if (kit.Resources.TryLoad<SoundClip>(SoundPaths.RunMusic, out var music))
+        {
+            scene.Engine.Audio.PlayMusic(music, 0.45f);
         }
     }
 
