@@ -53,7 +53,7 @@ public sealed class PlumewayGame : IGameModule
         log.LogInformation("Sounds synthesised in {Elapsed:0} ms", clock.Elapsed.TotalMilliseconds);
 
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        var level = new LevelSceneOptions { Autoplay = Autoplay };
+        var level = new LevelSceneOptions { Autoplay = Autoplay, Catalogue = Records.CatalogueSeed.Load() };
         engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, level));
     }
 }

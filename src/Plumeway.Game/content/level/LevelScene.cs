@@ -21,7 +21,7 @@ internal static class LevelScene
     public static void Build(Scene scene, LevelSceneOptions options)
     {
         var kit = new LevelKit(scene.Engine);
-        var seed = CatalogueSeed.Load();
+        var seed = options.Catalogue;
         var combat = CombatTemplates.Register(scene.Engine);
         var explosion = LevelEffects.Explosion(kit);
 
@@ -103,4 +103,7 @@ public sealed class LevelSceneOptions
 {
     /// <summary>Fly the run with the autopilot instead of the player.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The catalogue the level's content is named after, read once per process rather than at every reload.</summary>
+    public required CatalogueSeed Catalogue { get; init; }
 }
