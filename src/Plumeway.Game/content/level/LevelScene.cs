@@ -88,12 +88,12 @@ internal static class LevelScene
         spawner.AddComponent(new MultipleObjectPool { type = SpawnerType.Enemy, PoolingMethod = PoolingMethod.RandomBetweenObjects, CanPoolSameObjectTwice = false });
         spawner.AddComponent(new DistanceSpawner
         {
-            MinimumGap = new Vector3(9f, -2.6f, 0),
-            MaximumGap = new Vector3(16f, 2.6f, 0),
+            MinimumGap = new Vector3(14f, -2.6f, 0),
+            MaximumGap = new Vector3(24f, 2.6f, 0),
             GapOrigin = GapOrigin.Spawner,
             MinimumYClamp = -2.8f,
             MaximumYClamp = 2.8f,
-            InitialDelay = 8f,
+            InitialDelay = 10f,
         });
     }
 }
