@@ -59,7 +59,7 @@ public static class RunSounds
     private static SoundClip BigGear()
     {
         var mix = SoundMix.ForSeconds(0.75f);
-        Run(mix, 0, 0.06f, f => new Tone(Waveform.Triangle, f, 0.06f) { Envelope = Bell }, 84, 88, 91, 96);
+        SoundKit.Run(mix, 0, 0.06f, f => new Tone(Waveform.Triangle, f, 0.06f) { Envelope = Bell }, 84, 88, 91, 96);
         mix.Add(new Tone(Waveform.Sine, Note(103), 0.3f) { Envelope = Bell, Volume = 0.25f, VibratoRate = 14, VibratoDepth = 0.01f }, 0.24f);
         mix.Add(new Tone(Waveform.Square, Note(96), 0.2f) { Envelope = Bell, Duty = 0.125f, Volume = 0.2f, LowPass = 5000 }, 0.24f);
         return Finish(mix, SoundPaths.BigGear, Pickup);
@@ -90,7 +90,7 @@ public static class RunSounds
     private static SoundClip PickupDoubleGears()
     {
         var mix = SoundMix.ForSeconds(0.55f);
-        Run(mix, 0, 0.07f, f => new Tone(Waveform.Square, f, 0.05f) { Envelope = Blip, Duty = 0.25f, LowPass = 6000 }, 88, 95, 91, 98);
+        SoundKit.Run(mix, 0, 0.07f, f => new Tone(Waveform.Square, f, 0.05f) { Envelope = Blip, Duty = 0.25f, LowPass = 6000 }, 88, 95, 91, 98);
         mix.Add(new Tone(Waveform.Sine, Note(110), 0.15f) { Envelope = Bell, Volume = 0.2f }, 0.21f);
         return Finish(mix, SoundPaths.PickupDoubleGears, Pickup);
     }
@@ -99,7 +99,7 @@ public static class RunSounds
     private static SoundClip PickupDoublePoints()
     {
         var mix = SoundMix.ForSeconds(0.6f);
-        Run(mix, 0, 0.06f, f => new Tone(Waveform.Square, f, 0.07f) { Envelope = Bell, Duty = 0.5f, LowPass = 2800 }, 72, 76, 79, 84, 88);
+        SoundKit.Run(mix, 0, 0.06f, f => new Tone(Waveform.Square, f, 0.07f) { Envelope = Bell, Duty = 0.5f, LowPass = 2800 }, 72, 76, 79, 84, 88);
         return Finish(mix, SoundPaths.PickupDoublePoints, Pickup);
     }
 
@@ -141,7 +141,7 @@ public static class RunSounds
         var mix = SoundMix.ForSeconds(0.7f)
             .Add(new Tone(Waveform.Noise, 9000, 0.02f) { Envelope = Blip })
             .Add(new Tone(Waveform.Sine, 1400, 0.1f) { EndFrequency = 180, Envelope = new Envelope(0.001f, 0.1f, 0f, 0.04f) });
-        Run(mix, 0.08f, 0.05f, f => new Tone(Waveform.Triangle, f, 0.03f) { Envelope = Blip, Volume = 0.25f }, 100, 96, 93, 89);
+        SoundKit.Run(mix, 0.08f, 0.05f, f => new Tone(Waveform.Triangle, f, 0.03f) { Envelope = Blip, Volume = 0.25f }, 100, 96, 93, 89);
         return Finish(mix, SoundPaths.ShieldPop, Strong);
     }
 
@@ -163,7 +163,7 @@ public static class RunSounds
     private static SoundClip LifeLost()
     {
         var mix = SoundMix.ForSeconds(0.9f);
-        Run(mix, 0, 0.16f, f => new Tone(Waveform.Triangle, f, 0.14f) { Envelope = Bell, VibratoRate = 6, VibratoDepth = 0.01f }, 67, 64, 60);
+        SoundKit.Run(mix, 0, 0.16f, f => new Tone(Waveform.Triangle, f, 0.14f) { Envelope = Bell, VibratoRate = 6, VibratoDepth = 0.01f }, 67, 64, 60);
         return Finish(mix, SoundPaths.LifeLost, Pickup);
     }
 
@@ -171,7 +171,7 @@ public static class RunSounds
     private static SoundClip GameOver()
     {
         var mix = SoundMix.ForSeconds(2.0f);
-        Run(mix, 0, 0.24f, f => new Tone(Waveform.Square, f, 0.2f) { Envelope = new Envelope(0.01f, 0.15f, 0.5f, 0.15f), Duty = 0.35f, LowPass = 1800, Volume = 0.3f }, 72, 67, 63, 60);
+        SoundKit.Run(mix, 0, 0.24f, f => new Tone(Waveform.Square, f, 0.2f) { Envelope = new Envelope(0.01f, 0.15f, 0.5f, 0.15f), Duty = 0.35f, LowPass = 1800, Volume = 0.3f }, 72, 67, 63, 60);
         mix.Add(new Tone(Waveform.Triangle, Note(48), 0.7f) { Envelope = new Envelope(0.02f, 0.3f, 0.6f, 0.3f), VibratoRate = 5, VibratoDepth = 0.01f }, 0.96f);
         mix.Add(new Tone(Waveform.Triangle, Note(55), 0.7f) { Envelope = new Envelope(0.02f, 0.3f, 0.6f, 0.3f), Volume = 0.3f }, 0.96f);
         return Finish(mix, SoundPaths.GameOver, Strong);
@@ -187,7 +187,7 @@ public static class RunSounds
         var mix = SoundMix.ForSeconds(0.8f)
             .Add(new Tone(Waveform.Triangle, Note(84), 0.08f) { Envelope = Bell })
             .Add(new Tone(Waveform.Triangle, Note(91), 0.25f) { Envelope = Bell }, 0.08f);
-        Run(mix, 0.2f, 0.035f, f => new Tone(Waveform.Sine, f, 0.03f) { Envelope = Blip, Volume = 0.25f }, 96, 100, 103, 108);
+        SoundKit.Run(mix, 0.2f, 0.035f, f => new Tone(Waveform.Sine, f, 0.03f) { Envelope = Blip, Volume = 0.25f }, 96, 100, 103, 108);
         return Finish(mix, SoundPaths.Purchase, Pickup);
     }
 
@@ -195,7 +195,7 @@ public static class RunSounds
     private static SoundClip LevelUp()
     {
         var mix = SoundMix.ForSeconds(1.4f);
-        Run(mix, 0, 0.09f, f => new Tone(Waveform.Square, f, 0.08f) { Envelope = Bell, Duty = 0.25f, LowPass = 3500, Volume = 0.3f }, 72, 76, 79, 84);
+        SoundKit.Run(mix, 0, 0.09f, f => new Tone(Waveform.Square, f, 0.08f) { Envelope = Bell, Duty = 0.25f, LowPass = 3500, Volume = 0.3f }, 72, 76, 79, 84);
         foreach (var note in (int[])[72, 76, 79, 84])
         {
             mix.Add(new Tone(Waveform.Square, Note(note), 0.5f) { Envelope = new Envelope(0.01f, 0.3f, 0.5f, 0.3f), Duty = 0.35f, LowPass = 2500, Volume = 0.16f, VibratoRate = 5, VibratoDepth = 0.006f }, 0.38f);
