@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Plumeway.Records.Json;
+
 namespace Plumeway.Records;
 
 /// <summary>
@@ -8,6 +11,7 @@ namespace Plumeway.Records;
 /// <see cref="DateTime"/> alone cannot do this: it turns an offset into the machine's local zone.
 /// The default value is the lowest date-time with no zone, 0001-01-01T00:00:00.
 /// </remarks>
+[JsonConverter(typeof(RecordDateTimeJsonConverter))]
 public readonly struct RecordDateTime : IEquatable<RecordDateTime>
 {
     private readonly DateTime _clock;
@@ -64,7 +68,8 @@ public readonly struct RecordDateTime : IEquatable<RecordDateTime>
     public static RecordDateTime FromDateTime(DateTime value) => value.Kind switch
     {
         DateTimeKind.Utc => Utc(value),
-        DateTimeKind.Local => WithOffset(value, TimeZoneInfo.Local.GetUtcOffset(value)),
+        // Historic zone rules can have offsets with seconds; the wire form carries whole minutes.
+        DateTimeKind.Local => WithOffset(value, TimeSpan.FromMinutes(Math.Truncate(TimeZoneInfo.Local.GetUtcOffset(value).TotalMinutes))),
         _ => Unzoned(value),
     };
 

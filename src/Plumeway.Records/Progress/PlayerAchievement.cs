@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Plumeway.Records.Json;
+
 namespace Plumeway.Records;
 
 /// <summary>An achievement with the account's progress. CompletePercentage is a fraction that may exceed 1.0; screens cap it.</summary>
@@ -7,6 +10,7 @@ public sealed class PlayerAchievement
     public int PlayerAchievementID { get; set; }
     public Achievement? Achievement { get; set; }
     public long Progress { get; set; }
+    [JsonConverter(typeof(FiniteDoubleJsonConverter))]
     public double CompletePercentage { get; set; }
     public bool Collected { get; set; }
 }
