@@ -1,6 +1,5 @@
 using System.Reflection;
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Console;
 using Plumeway.Desktop.CommandLine;
 using Plumeway.Platform;
 
@@ -32,17 +31,18 @@ internal static class DesktopApp
         using var logs = LoggerFactory.Create(builder => builder
             .SetMinimumLevel(LogLevel.Information)
             // Logs go to stderr so stdout carries only what the command prints (the headless summary).
-            .AddSimpleConsole(o => o.SingleLine = true)
-            .Services.Configure<ConsoleLoggerOptions>(o => o.LogToStandardErrorThreshold = LogLevel.Trace));
+            .AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace)
+            .AddSimpleConsole(o => o.SingleLine = true));
 
         var engineOptions = EngineOptionsFor(options);
+        var dataDirectory = engineOptions.DataDirectory!;
         try
         {
-            Directory.CreateDirectory(engineOptions.DataDirectory);
+            Directory.CreateDirectory(dataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Plumeway: cannot use the data directory '{engineOptions.DataDirectory}': {e.Message}");
+            Console.Error.WriteLine($"Plumeway: cannot use the data directory '{dataDirectory}': {e.Message}");
             return ExitFailure;
         }
 

@@ -11,7 +11,7 @@ internal static class GameStart
         var name = requested ?? PlumewayGame.FirstScene;
         if (!engine.Scenes.IsRegistered(name))
         {
-            error = $"no scene named '{name}'. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames)}.";
+            error = $"no scene named '{name}'.";
             return false;
         }
         engine.Scenes.Load(name);

@@ -4,7 +4,7 @@ using Plumeway.Desktop.CommandLine;
 using Plumeway.Desktop.Window;
 using Plumeway.Game;
 using Plumeway.Platform;
-using Plumeway.Platform.Art;
+using Plumeway.Desktop.Rendering;
 
 namespace Plumeway.Desktop;
 
@@ -35,7 +35,7 @@ internal static class WindowRun
             return DesktopApp.ExitUsage;
         }
 
-        var atlases = AtlasCatalog.Of(engine.Resources);
+        var atlases = new ResourceAtlases(engine.Resources);
         var frames = 0;
         while (!window.ShouldClose)
         {
@@ -44,7 +44,7 @@ internal static class WindowRun
             frames++;
 
             var shoot = options.Screenshot is not null && engine.Time.UnscaledTime >= (options.ScreenshotAt ?? 0);
-            var saved = window.Present(engine.RenderList, atlases.Atlases, shoot ? options.Screenshot : null);
+            var saved = window.Present(engine.RenderList, atlases.Current, shoot ? options.Screenshot : null);
             if (shoot)
             {
                 return saved ? DesktopApp.ExitOk : DesktopApp.ExitFailure;

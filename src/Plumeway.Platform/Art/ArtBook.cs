@@ -90,7 +90,7 @@ public sealed class ArtBook
         {
             // Pages keep their full width but only the height they use, rounded up so the GPU gets tidy rows.
             var height = Math.Min(pageSize, (pageHeights[p] + 15) / 16 * 16);
-            pages[p] = new TextureAtlas(firstAtlasId + p, $"Art{p}", pageSize, height, new byte[pageSize * height * 4]);
+            pages[p] = new TextureAtlas(firstAtlasId + p, $"Art{firstAtlasId + p}", pageSize, height, new byte[pageSize * height * 4]);
         }
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);

@@ -16,7 +16,7 @@ public enum RenderCommandKind : byte
     Ring,
     /// <summary>A line from Dest.X,Dest.Y to Dest.Right,Dest.Bottom, thickness Param0.</summary>
     Line,
-    /// <summary>Text in <see cref="RenderCommand.Text"/> (a slice of it by Param2/Param3 as start/length), size Param0, drawn with its top-left at Dest.X,Dest.Y.</summary>
+    /// <summary>Text in <see cref="RenderCommand.Text"/> (a slice of it by Param2/Param3 as start/length; length 0 = to the end), size Param0, Param1 = 1 for the bold face, drawn with its top-left at Dest.X,Dest.Y.</summary>
     Text,
     /// <summary>Starts clipping to Dest (screen space); nested clips intersect.</summary>
     ClipBegin,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
@@ -12,12 +13,6 @@ namespace Plumeway.Platform.Storage;
 public sealed class Preferences
 {
     public const string FileName = "prefs.json";
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        WriteIndented = true,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -87,15 +82,9 @@ public sealed class Preferences
         {
             return;
         }
-        var root = new JsonObject
-        {
-            ["ints"] = ToObject(_ints),
-            ["floats"] = ToObject(_floats),
-            ["strings"] = ToObject(_strings),
-        };
         try
         {
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(root, s_json));
+            AtomicFile.Write(_path, Serialize());
             _dirty = false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -104,15 +93,55 @@ public sealed class Preferences
         }
     }
 
-    private static JsonObject ToObject<T>(Dictionary<string, T> values)
+    private byte[] Serialize()
     {
-        var result = new JsonObject();
-        foreach (var pair in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            result[pair.Key] = JsonValue.Create(pair.Value);
+            writer.WriteStartObject();
+            writer.WriteStartObject("ints");
+            foreach (var key in SortedKeys(_ints))
+            {
+                writer.WriteNumber(key, _ints[key]);
+            }
+            writer.WriteEndObject();
+            writer.WriteStartObject("floats");
+            foreach (var key in SortedKeys(_floats))
+            {
+                var value = _floats[key];
+                // JSON has no NaN or infinity: those are kept as their names in a string.
+                if (float.IsFinite(value))
+                {
+                    writer.WriteNumber(key, value);
+                }
+                else
+                {
+                    writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+                }
+            }
+            writer.WriteEndObject();
+            writer.WriteStartObject("strings");
+            foreach (var key in SortedKeys(_strings))
+            {
+                writer.WriteString(key, _strings[key]);
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
         }
-        return result;
+        return buffer.ToArray();
     }
+
+    private static List<string> SortedKeys<T>(Dictionary<string, T> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
+    }
+
+    private static float ReadFloat(JsonValue value) =>
+        value.GetValueKind() == JsonValueKind.String
+            ? float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : value.GetValue<float>();
 
     private void Load()
     {
@@ -125,7 +154,7 @@ public sealed class Preferences
             var root = JsonNode.Parse(File.ReadAllBytes(_path)) as JsonObject
                 ?? throw new JsonException("The file does not hold a JSON object.");
             ReadSection(root, "ints", _ints, static v => v.GetValue<int>());
-            ReadSection(root, "floats", _floats, static v => v.GetValue<float>());
+            ReadSection(root, "floats", _floats, ReadFloat);
             ReadSection(root, "strings", _strings, static v => v.GetValue<string>());
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or IOException or ArgumentException)

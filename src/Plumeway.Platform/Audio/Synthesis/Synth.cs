@@ -24,7 +24,7 @@ public static class Synth
         for (var i = 0; i < output.Length; i++)
         {
             var t = i * dt;
-            var frequency = tone.Frequency * MathF.Exp(sweep * MathF.Min(t, tone.Gate));
+            var frequency = sweep == 0f ? tone.Frequency : tone.Frequency * MathF.Exp(sweep * MathF.Min(t, tone.Gate));
             if (tone.VibratoDepth > 0)
             {
                 frequency *= 1f + tone.VibratoDepth * MathF.Sin(2f * MathF.PI * tone.VibratoRate * t);
