@@ -31,5 +31,6 @@ public sealed class PlumewayGame : IGameModule
         log.LogInformation("Sounds synthesised in {Elapsed:0} ms", clock.Elapsed.TotalMilliseconds);
 
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Server.Install(engine, Backend.BackendSettings.FromProcess());
     }
 }

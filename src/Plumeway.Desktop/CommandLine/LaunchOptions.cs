@@ -32,6 +32,9 @@ internal sealed class LaunchOptions
     [Option("--no-vsync", "Do not wait for the display's refresh (for measuring frame rates).")]
     public bool NoVsync { get; set; }
 
+    [Option("--backend", "Use the backend at this URL (https, or http on this machine) instead of the embedded one.", ValueName = "URL")]
+    public string? Backend { get; set; }
+
     [Option("--help", "Show this help and exit.")]
     public bool Help { get; set; }
 
