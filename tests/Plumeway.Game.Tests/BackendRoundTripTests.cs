@@ -1,4 +1,5 @@
 using Plumeway.Game.Backend;
+using Plumeway.Game.Collection;
 using Plumeway.Game.Data;
 using Plumeway.Game.Tests.Support;
 using Plumeway.Records;
@@ -151,6 +152,26 @@ public sealed class BackendRoundTripTests : IAsyncLifetime
         Assert.DoesNotContain(key, File.ReadAllText(Path.Combine(game.DataDirectory, "secure.dat")), StringComparison.Ordinal);
         embedded.SceneObject.Destroy();
         game.Host.Step();
+    }
+
+    [Fact]
+    public void The_asset_loader_takes_its_six_catalogues_from_the_backend_when_the_game_has_one()
+    {
+        using var game = new GameHarness(BackendEndpoint.Fixed(_backend.BaseAddress, Key));
+        var catalogue = game.Engine.Scenes.ActiveScene!.CreateObject("Catalogue");
+        var characters = catalogue.AddComponent<CharactersController>();
+        var powerups = catalogue.AddComponent<PowerupsController>();
+        catalogue.AddComponent<PlayerBulletsController>();
+        catalogue.AddComponent<PlayerIconsController>();
+        catalogue.AddComponent<LoadServerAssets>();
+
+        // Nothing arrives in the frame that asked: the answers come over the network on later frames.
+        Assert.Empty(powerups.powerupObjects);
+        game.StepUntil(() => LevelUpController.Instance.levelUpsList.Count > 0 && powerups.powerupObjects.Count > 0 && characters.characters.Count > 0);
+
+        var seed = CatalogueSeed.Load();
+        Assert.Equal(seed.Powerups.Select(p => p.PowerupID), powerups.powerupObjects.Select(p => p.powerup.PowerupID));
+        Assert.Equal(seed.LevelUps[0].RequiredExp, LevelUpController.Instance.GetNextLevelUpExpByLevel(seed.LevelUps[0].Level));
     }
 
     /// <summary>Starts one operation and steps until its callback runs; no popup may appear on the way.</summary>

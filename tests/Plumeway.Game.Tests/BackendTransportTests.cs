@@ -170,9 +170,10 @@ public sealed class BackendTransportTests : IAsyncLifetime
         game.Server.CheckUsername(caller, ServerRequests.Lookup("name"), free => caller.Take(free));
         game.Server.RegisterPlayerNew(caller, ServerRequests.RegisterGuest("Flier", 1), caller.Take);
         game.Server.GetAllPowerups(caller, caller.Take);
-        game.StepUntil(() => _responder.Seen.Count == 6);
+        // Answers that do not decode are reported to the error log as well; only the six operations matter here.
+        game.StepUntil(() => _responder.Seen.Count(r => r.Path != Server.ErrorLogPath) == 6);
 
-        var seen = _responder.Seen.ToArray();
+        var seen = _responder.Seen.Where(r => r.Path != Server.ErrorLogPath).ToArray();
         Assert.Equal("Bearer token-of-5", Assert.Single(seen, r => r.Path == "api/player/login" && !r.Text.Contains("email")).Authorization);
         Assert.Equal("Bearer token-of-8", Assert.Single(seen, r => r.Path == "api/icons/set").Authorization);
         Assert.Null(Assert.Single(seen, r => r.Path == "api/player/login" && r.Text.Contains("email")).Authorization);

@@ -1,3 +1,4 @@
+using Plumeway.Game.Data;
 using Plumeway.Game.Run;
 using Plumeway.Records;
 
@@ -17,7 +18,7 @@ public static class PlayerCollection
 
     public static IPlayerCollection? Current
     {
-        get => t_current ?? (Practice is null ? null : s_practice);
+        get => t_current ?? SignedIn ?? (Practice is null ? null : s_practice);
         set => t_current = value;
     }
 
@@ -41,6 +42,9 @@ public static class PlayerCollection
 
     /// <summary>The equipped bullet type's id, or 0 without an account.</summary>
     public static int CurrentBulletId => Current?.Bullets?.CurrentBulletID ?? 0;
+
+    private static IPlayerCollection? SignedIn =>
+        Platform.Engine.CurrentOrNull is not null && PlayerInformation.Existing is { IsSignedIn: true } signedIn ? signedIn : null;
 
     private static PracticePlayerState? Practice => Platform.Engine.CurrentOrNull is null ? null : PracticePlayerState.Existing;
 
