@@ -56,5 +56,6 @@ public sealed class PlumewayGame : IGameModule
         Content.Gallery.GalleryScene.Register(engine.Scenes);
         var level = new LevelSceneOptions { Autoplay = Autoplay, Catalogue = Records.CatalogueSeed.Load() };
         engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, level));
+        Server.Install(engine, Backend.BackendSettings.FromProcess());
     }
 }
