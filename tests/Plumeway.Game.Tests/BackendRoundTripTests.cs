@@ -155,7 +155,7 @@ public sealed class BackendRoundTripTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_asset_loader_takes_its_six_catalogues_from_the_backend_when_the_game_has_one()
+    public void The_asset_loader_starts_from_the_shipped_catalogue_and_then_takes_the_backends_answers()
     {
         using var game = new GameHarness(BackendEndpoint.Fixed(_backend.BaseAddress, Key));
         var catalogue = game.Engine.Scenes.ActiveScene!.CreateObject("Catalogue");
@@ -163,13 +163,17 @@ public sealed class BackendRoundTripTests : IAsyncLifetime
         var powerups = catalogue.AddComponent<PowerupsController>();
         catalogue.AddComponent<PlayerBulletsController>();
         catalogue.AddComponent<PlayerIconsController>();
-        catalogue.AddComponent<LoadServerAssets>();
+        var levelTables = 0;
+        catalogue.AddComponent(new LoadServerAssets { levelUpsReceived = _ => levelTables++ });
 
-        // Nothing arrives in the frame that asked: the answers come over the network on later frames.
-        Assert.Empty(powerups.powerupObjects);
-        game.StepUntil(() => LevelUpController.Instance.levelUpsList.Count > 0 && powerups.powerupObjects.Count > 0 && characters.characters.Count > 0);
-
+        // The level places its craft and fills its pools as it starts, so the shipped catalogue is there at once...
         var seed = CatalogueSeed.Load();
+        Assert.Equal(seed.Powerups.Select(p => p.PowerupID), powerups.powerupObjects.Select(p => p.powerup.PowerupID));
+        Assert.NotEmpty(characters.characters);
+        Assert.Equal(1, levelTables);
+
+        // ...and the backend's answers, which come over the network on later frames, replace it.
+        game.StepUntil(() => levelTables == 2);
         Assert.Equal(seed.Powerups.Select(p => p.PowerupID), powerups.powerupObjects.Select(p => p.powerup.PowerupID));
         Assert.Equal(seed.LevelUps[0].RequiredExp, LevelUpController.Instance.GetNextLevelUpExpByLevel(seed.LevelUps[0].Level));
     }

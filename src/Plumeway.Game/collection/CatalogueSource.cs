@@ -8,6 +8,9 @@ public static class CatalogueSource
 {
     private static readonly ICatalogueSource s_seed = new SeedCatalogueSource();
 
+    /// <summary>The catalogue file shipped with the game, read at once; the backend serves the same file.</summary>
+    public static ICatalogueSource Seed => s_seed;
+
     /// <summary>
     /// The backend's six catalogue requests when the engine has a backend client (the game always does); the seed file
     /// otherwise, so engines built without one (tests of the run) still get a catalogue.

@@ -40,6 +40,9 @@ public sealed class CharactersController : Component
     {
         ArgumentNullException.ThrowIfNull(dbCharacters);
         databaseCharacters = dbCharacters;
+        // A later build (the backend's answer after the shipped catalogue) replaces the entries rather than doubling them.
+        characters.Clear();
+        availableCharacters.Clear();
         for (var i = 0; i < dbCharacters.Count; i++)
         {
             var record = dbCharacters[i];
@@ -65,6 +68,8 @@ public sealed class CharactersController : Component
     public void BuildCharacterSkinObjects(List<CharacterSkin> dbSkins)
     {
         ArgumentNullException.ThrowIfNull(dbSkins);
+        characterSkins.Clear();
+        availableCharacterSkins.Clear();
         for (var i = 0; i < dbSkins.Count; i++)
         {
             var record = dbSkins[i];

@@ -35,6 +35,17 @@ public sealed class LoadServerAssets : Component
 
         _requested = true;
         var from = source ?? CatalogueSource.Default;
+        if (source is null && from != CatalogueSource.Seed)
+        {
+            // The backend answers a few frames later, but the level places its craft and fills its pools as it starts:
+            // build from the shipped catalogue now (the backend reads the same file) and let the answers replace it.
+            Request(CatalogueSource.Seed);
+        }
+        Request(from);
+    }
+
+    private void Request(ICatalogueSource from)
+    {
         from.GetAllCharacters(this, list => CharactersController.Instance.BuildCharacterObjects(list), Failed("GetAllCharacters"));
         from.GetAllCharacterSkins(this, list => CharactersController.Instance.BuildCharacterSkinObjects(list), Failed("GetAllCharacterSkins"));
         from.GetAllLevelUps(this, StoreLevelUps, Failed("GetAllLevelUps"));

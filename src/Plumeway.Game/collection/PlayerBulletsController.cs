@@ -26,6 +26,9 @@ public sealed class PlayerBulletsController : Component
     public void BuildBulletList(List<PlayerBullet> dbBullets)
     {
         ArgumentNullException.ThrowIfNull(dbBullets);
+        // A later build replaces the entries rather than doubling them.
+        playerBullets.Clear();
+        availableBullets.Clear();
         for (var i = 0; i < dbBullets.Count; i++)
         {
             var record = dbBullets[i];

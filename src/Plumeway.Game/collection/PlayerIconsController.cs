@@ -18,6 +18,8 @@ public sealed class PlayerIconsController : Component
     public void BuildIconList(List<PlayerIcon> dbIcons)
     {
         ArgumentNullException.ThrowIfNull(dbIcons);
+        // A later build replaces the entries rather than doubling them.
+        playerIcons.Clear();
         for (var i = 0; i < dbIcons.Count; i++)
         {
             if (dbIcons[i] is { } record)

@@ -17,6 +17,8 @@ public sealed class PowerupsController : Component
     public void SetupPowerups(List<Powerup> dbPowerups)
     {
         ArgumentNullException.ThrowIfNull(dbPowerups);
+        // A later build replaces the entries rather than doubling them.
+        powerupObjects.Clear();
         for (var i = 0; i < dbPowerups.Count; i++)
         {
             if (dbPowerups[i] is { } record)
