@@ -55,6 +55,7 @@ await using var backend = await BackendHost.StartAsync(new BackendHostOptions
 Console.WriteLine($"server started (migrate + rankings of {options.Accounts:N0}) in {startTimer.Elapsed.TotalSeconds:F1} s at {backend.BaseAddress}");
 
 var load = new LoadRun(backend.BaseAddress, clientIds, tokens);
+(await load.HealthAsync(2000)).Print();
 await load.RunAsync("endGame warm-up", options.Clients, options.Requests / 10, TimeSpan.FromSeconds(5), LoadRun.EndGame, print: false);
 (await load.RunAsync("endGame", options.Clients, options.Requests, options.Duration, LoadRun.EndGame)).Print();
 await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 10, TimeSpan.FromSeconds(5), LoadRun.Neighbourhood, print: false);
