@@ -19,23 +19,31 @@ var tokens = new List<string>();
 var seedTimer = Stopwatch.StartNew();
 await using (var db = DesignContexts.Create(options.Provider, connectionString))
 {
-    if (options.Provider == DatabaseProvider.Sqlite)
+    var reuse = options.Reuse && await db.Database.CanConnectAsync() && !(await db.Database.GetPendingMigrationsAsync()).Any()
+        && await db.Accounts.CountAsync() == options.Accounts;
+    if (!reuse)
     {
-        BulkSeeder.ClearSqlitePools();
-        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        if (options.Provider == DatabaseProvider.Sqlite)
         {
-            File.Delete(options.SqlitePath + suffix);
+            BulkSeeder.ClearSqlitePools();
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+            {
+                File.Delete(options.SqlitePath + suffix);
+            }
         }
-    }
-    else
-    {
-        await db.Database.EnsureDeletedAsync();
+        else
+        {
+            await db.Database.EnsureDeletedAsync();
+        }
+
+        await db.Database.MigrateAsync();
+        var seeder = new BulkSeeder(db);
+        await SeedData.WriteAccountsAsync(seeder, options.Accounts);
+        await seeder.FixSequencesAsync();
     }
 
-    await db.Database.MigrateAsync();
-    var seeder = new BulkSeeder(db);
-    await SeedData.WriteAsync(seeder, options.Accounts, options.Clients, clientIds, tokens);
-    await seeder.FixSequencesAsync();
+    await SeedData.AddSessionsAsync(db, options.Accounts, options.Clients, clientIds, tokens);
+    Console.WriteLine(reuse ? "reused the seeded database" : "seeded a new database");
 }
 
 Console.WriteLine($"seeded in {seedTimer.Elapsed.TotalSeconds:F1} s");
