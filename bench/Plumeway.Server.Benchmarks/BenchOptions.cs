@@ -2,11 +2,11 @@ using Plumeway.Server.Configuration;
 
 namespace Plumeway.Server.Benchmarks;
 
-public sealed record BenchOptions(DatabaseProvider Provider, int Accounts, int Clients, int Requests, TimeSpan Duration, string SqlitePath, string? PostgresConnection)
+public sealed record BenchOptions(DatabaseProvider Provider, int Accounts, int Clients, int Requests, TimeSpan Duration, string SqlitePath, string? PostgresConnection, bool Reuse)
 {
     public const string ClientKey = "benchmark-client-key-0123456789";
 
-    /// <summary>--provider sqlite|postgres --accounts N --clients N --requests N (per phase) --seconds N (per phase) --sqlite PATH --postgres CONN</summary>
+    /// <summary>--provider sqlite|postgres --accounts N --clients N --requests N (per phase) --seconds N (per phase) --sqlite PATH --postgres CONN [--reuse: keep a database already seeded with as many accounts]</summary>
     public static BenchOptions Parse(string[] args)
     {
         string Value(string name, string fallback)
@@ -23,6 +23,7 @@ public sealed record BenchOptions(DatabaseProvider Provider, int Accounts, int C
             int.Parse(Value("--requests", "100000")),
             TimeSpan.FromSeconds(double.Parse(Value("--seconds", "20"))),
             Value("--sqlite", Path.Combine(Path.GetTempPath(), "plumeway-bench", "bench.db")),
-            Value("--postgres", null!));
+            Value("--postgres", null!),
+            args.Contains("--reuse"));
     }
 }

@@ -21,6 +21,23 @@ public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> 
     public static (string, string) Neighbourhood(int accountId, int sequence) =>
         ("api/leaderboards/overallPlayer", $"{{\"id\":{accountId},\"auth_key\":\"{BenchOptions.ClientKey}\"}}");
 
+    /// <summary>The transport alone: sequential GET /health, as a floor for the other figures.</summary>
+    public async Task<Result> HealthAsync(int count)
+    {
+        var latencies = new long[count];
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < count; i++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            using var response = await _http.GetAsync("health");
+            await response.Content.ReadAsByteArrayAsync();
+            latencies[i] = Stopwatch.GetTimestamp() - started;
+        }
+
+        Array.Sort(latencies);
+        return new Result("health, 1 client", 1, count, 0, clock.Elapsed, Percentile(latencies, 0.50), Percentile(latencies, 0.99));
+    }
+
     public async Task<Result> RunAsync(string name, int clients, int totalRequests, TimeSpan limit, RequestFor request, bool print = true)
     {
         var perClient = Math.Max(1, totalRequests / clients);

@@ -11,7 +11,7 @@ public static class SeedData
 {
     private const int Batch = 100_000;
 
-    public static async Task WriteAsync(BulkSeeder seeder, int accounts, int clients, List<int> clientIds, List<string> tokens)
+    public static async Task WriteAccountsAsync(BulkSeeder seeder, int accounts)
     {
         var random = new Random(42);
         var now = DateTime.UtcNow;
@@ -33,22 +33,28 @@ public static class SeedData
             await seeder.WriteAsync(rows.SelectMany(a => Enumerable.Range(0, 3).Select(k => new AccountQuest { Id = (a.Id - 1) * 3 + k + 1, AccountId = a.Id, QuestId = k + 1 })));
         }
 
+    }
+
+    /// <summary>Signs in the clients' accounts: as many distinct accounts as clients, spread over the whole ranking.</summary>
+    public static async Task AddSessionsAsync(Plumeway.Server.Data.BackendDbContext db, int accounts, int clients, List<int> clientIds, List<string> tokens)
+    {
+        var random = new Random(7);
+        var now = DateTime.UtcNow;
         var chosen = new HashSet<int>();
         while (chosen.Count < Math.Min(clients, accounts))
         {
             chosen.Add(random.Next(1, accounts + 1));
         }
 
-        var sessions = new List<Session>();
         foreach (var id in chosen)
         {
             var token = SessionTokens.NewToken();
             clientIds.Add(id);
             tokens.Add(token);
-            sessions.Add(new Session { Id = sessions.Count + 1, AccountId = id, TokenHash = SessionTokens.Hash(token), CreatedAt = now, ExpiresAt = now.AddDays(30) });
+            db.Sessions.Add(new Session { AccountId = id, TokenHash = SessionTokens.Hash(token), CreatedAt = now, ExpiresAt = now.AddDays(30) });
         }
 
-        await seeder.WriteAsync(sessions);
+        await db.SaveChangesAsync();
     }
 
     private static Account NewAccount(int id, Random random, DateTime now)

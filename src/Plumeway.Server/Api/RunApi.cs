@@ -33,7 +33,7 @@ public static class RunApi
             return Answer.Refuse(Refusals.ImpossibleRun);
         }
 
-        var outcome = await store.ChangeAsync(request.AccountId, AccountParts.Quests | AccountParts.Icons | AccountParts.Characters | AccountParts.Skins, editor =>
+        var outcome = await store.ChangeAsync(request.AccountId, AccountParts.Quests, editor =>
         {
             var (experience, levelUps) = RunProgression.Apply(editor, run);
             return Outcome<(Account, long, List<LevelUp>)>.Ok((editor.Account, experience, levelUps));

@@ -11,16 +11,24 @@ namespace Plumeway.Server.Data;
 public sealed class SqliteWriteGate : IInterceptor
 {
     private readonly SemaphoreSlim _gate = new(1, 1);
+    private long _saves;
+    private long _heldTicks;
+
+    /// <summary>Saves made through the gate, and the time it was held for them (for load measurements).</summary>
+    public (long Saves, TimeSpan Held) Usage => (Interlocked.Read(ref _saves), TimeSpan.FromTicks((long)(Interlocked.Read(ref _heldTicks) * (TimeSpan.TicksPerSecond / (double)System.Diagnostics.Stopwatch.Frequency))));
 
     public async Task<T> RunAsync<T>(Func<Task<T>> save, CancellationToken cancellationToken)
     {
         await _gate.WaitAsync(cancellationToken);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             return await save();
         }
         finally
         {
+            Interlocked.Add(ref _heldTicks, System.Diagnostics.Stopwatch.GetTimestamp() - started);
+            Interlocked.Increment(ref _saves);
             _gate.Release();
         }
     }

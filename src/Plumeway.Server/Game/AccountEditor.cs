@@ -39,20 +39,20 @@ public sealed class AccountEditor(BackendDbContext db, GameCatalogue catalogue, 
 
     public long Balance(Currency currency) => currency == Currency.Gears ? account.Gears : account.Eggs;
 
-    public bool OwnsCharacter(int id) => account.Characters.Exists(c => c.CharacterId == id);
+    public bool OwnsCharacter(int id) => Loaded(account.Characters, nameof(Account.Characters)).Exists(c => c.CharacterId == id);
 
-    public bool OwnsSkin(int id) => account.Skins.Exists(s => s.SkinId == id);
+    public bool OwnsSkin(int id) => Loaded(account.Skins, nameof(Account.Skins)).Exists(s => s.SkinId == id);
 
-    public bool OwnsBullet(int id) => account.Bullets.Exists(b => b.BulletId == id);
+    public bool OwnsBullet(int id) => Loaded(account.Bullets, nameof(Account.Bullets)).Exists(b => b.BulletId == id);
 
-    public bool OwnsIcon(int id) => account.Icons.Exists(i => i.IconId == id);
+    public bool OwnsIcon(int id) => Loaded(account.Icons, nameof(Account.Icons)).Exists(i => i.IconId == id);
 
     /// <summary>Grants a character with its default skin; nothing for what is owned already.</summary>
     public void GrantCharacter(int characterId)
     {
         if (!OwnsCharacter(characterId))
         {
-            account.Characters.Add(new OwnedCharacter { CharacterId = characterId });
+            Loaded(account.Characters, nameof(Account.Characters)).Add(new OwnedCharacter { CharacterId = characterId });
         }
 
         GrantSkin(catalogue.DefaultSkin(characterId).CharacterSkinID);
@@ -62,7 +62,7 @@ public sealed class AccountEditor(BackendDbContext db, GameCatalogue catalogue, 
     {
         if (!OwnsSkin(skinId))
         {
-            account.Skins.Add(new OwnedSkin { SkinId = skinId });
+            Loaded(account.Skins, nameof(Account.Skins)).Add(new OwnedSkin { SkinId = skinId });
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class AccountEditor(BackendDbContext db, GameCatalogue catalogue, 
     {
         if (!OwnsBullet(bulletId))
         {
-            account.Bullets.Add(new OwnedBullet { BulletId = bulletId });
+            Loaded(account.Bullets, nameof(Account.Bullets)).Add(new OwnedBullet { BulletId = bulletId });
         }
     }
 
@@ -78,8 +78,25 @@ public sealed class AccountEditor(BackendDbContext db, GameCatalogue catalogue, 
     {
         if (!OwnsIcon(iconId))
         {
-            account.Icons.Add(new OwnedIcon { IconId = iconId });
+            Loaded(account.Icons, nameof(Account.Icons)).Add(new OwnedIcon { IconId = iconId });
         }
+    }
+
+    // A list the caller did not load is read when a rare grant needs it (a level's character, an achievement's
+    // icon), so the common path of a run reads only what it always uses. A new account has nothing to read.
+    private List<TItem> Loaded<TItem>(List<TItem> list, string navigation)
+    {
+        var entry = db.Entry(account);
+        if (entry.State != Microsoft.EntityFrameworkCore.EntityState.Added)
+        {
+            var collection = entry.Collection(navigation);
+            if (!collection.IsLoaded)
+            {
+                collection.Load();
+            }
+        }
+
+        return list;
     }
 
     private void Apply(Currency currency, long delta, string reason)

@@ -90,6 +90,7 @@ public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, T
             query = query.Include(a => a.Quests);
         }
 
-        return parts == AccountParts.None ? query : query.AsSplitQuery();
+        // One list joins cheaply into the account's row; several would multiply each other's rows.
+        return System.Numerics.BitOperations.PopCount((uint)parts) > 1 ? query.AsSplitQuery() : query.AsSingleQuery();
     }
 }

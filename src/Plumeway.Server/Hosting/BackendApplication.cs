@@ -30,6 +30,7 @@ public static class BackendApplication
         var services = builder.Services;
         services.Configure<BackendOptions>(section);
         services.AddSingleton(TimeProvider.System);
+        services.AddMemoryCache();
         services.AddSingleton(new ClientKeyCheck(clientKey));
         services.AddSingleton(new GameCatalogue(CatalogueSeed.Load()));
         services.AddSingleton<WireRecords>();
