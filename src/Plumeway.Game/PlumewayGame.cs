@@ -51,6 +51,7 @@ public sealed class PlumewayGame : IGameModule
             engine.Resources.Register(path, clip);
         }
         log.LogInformation("Sounds synthesised in {Elapsed:0} ms", clock.Elapsed.TotalMilliseconds);
+        Platform.UI.Theme.Default.ClickSound = engine.Resources.Load<Platform.Audio.SoundClip>(Content.SoundPaths.Click);
 
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Content.Gallery.GalleryScene.Register(engine.Scenes);
