@@ -29,7 +29,7 @@ internal static class WindowRun
             Text = window.Measurer,
             Logs = logs,
         });
-        new PlumewayGame().Configure(engine);
+        new PlumewayGame { Autoplay = options.Autoplay }.Configure(engine);
         if (!GameStart.TryLoadFirstScene(engine, options.Scene, out var error))
         {
             Console.Error.WriteLine($"Plumeway: {error}");
@@ -38,9 +38,11 @@ internal static class WindowRun
 
         var atlases = new ResourceAtlases(engine.Resources);
         var frames = 0;
+        var timings = options.Summary ? new FrameTimings() : null;
         while (!window.ShouldClose)
         {
             var delta = window.BeginFrame(engine.InputFrame);
+            timings?.Add(delta);
             engine.Frame(delta);
             frames++;
 
@@ -56,6 +58,10 @@ internal static class WindowRun
             }
         }
         log.LogInformation("Window closed after {Frames} frames", frames);
+        if (timings is not null)
+        {
+            Console.Out.WriteLine(timings.Summary(frames));
+        }
         return DesktopApp.ExitOk;
     }
 }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Plumeway.Game.Content;
+using Plumeway.Game.Content.Level;
 using Plumeway.Platform;
 using Plumeway.Platform.Art;
 using Plumeway.Platform.Rendering;
@@ -10,16 +11,25 @@ namespace Plumeway.Game;
 public sealed class PlumewayGame : IGameModule
 {
     /// <summary>Where a start without --scene begins.</summary>
-    public const string FirstScene = ShowcaseScene.Name;
+    public const string FirstScene = LevelScene.Name;
+
+    /// <summary>Fly every run with the autopilot (demos, soak tests, benchmarks).</summary>
+    public bool Autoplay { get; init; }
 
     public void Configure(Engine engine)
     {
         var log = engine.Logs.CreateLogger("Plumeway.Content");
-        SortingLayers.Define(ShowcaseScene.Layers);
+        // The showcase names a few of the level's layers too; each keeps its place in the level's order.
+        SortingLayers.Define([.. LevelLayers.BackToFront, .. ShowcaseScene.Layers.Where(layer => !LevelLayers.BackToFront.Contains(layer))]);
 
+        // The run's book goes last: where both name the same path (the heart) the run's sprite is the one registered.
+        var showcase = new ArtBook();
+        ShowcaseArt.AddTo(showcase);
+        var showcaseSheet = showcase.Build();
+        showcaseSheet.RegisterIn(engine.Resources);
         var book = new ArtBook();
-        ShowcaseArt.AddTo(book);
-        var sheet = book.Build();
+        RunArt.AddTo(book);
+        var sheet = book.Build(firstAtlasId: 1 + showcaseSheet.Atlases.Count);
         sheet.RegisterIn(engine.Resources);
         log.LogInformation("Art: {Sprites} sprites on {Pages} atlas page(s) in {Total:0} ms ({Raster:0} ms drawing)",
             sheet.Sprites.Count, sheet.Atlases.Count, sheet.BuildTime.TotalMilliseconds, sheet.RasteriseTime.TotalMilliseconds);
@@ -28,8 +38,22 @@ public sealed class PlumewayGame : IGameModule
         engine.Resources.Register(ShowcaseSounds.Chime, ShowcaseSounds.MakeChime());
         engine.Resources.Register(ShowcaseSounds.Toss, ShowcaseSounds.MakeToss());
         engine.Resources.Register(ShowcaseSounds.Music, ShowcaseSounds.MakeMusic());
+        foreach (var (path, clip) in Content.RunSounds.Create())
+        {
+            engine.Resources.Register(path, clip);
+        }
+        foreach (var clip in CombatSounds.Create())
+        {
+            engine.Resources.Register(clip.Name, clip);
+        }
+        foreach (var (path, clip) in Music.Create())
+        {
+            engine.Resources.Register(path, clip);
+        }
         log.LogInformation("Sounds synthesised in {Elapsed:0} ms", clock.Elapsed.TotalMilliseconds);
 
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        var level = new LevelSceneOptions { Autoplay = Autoplay };
+        engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, level));
     }
 }

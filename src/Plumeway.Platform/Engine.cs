@@ -170,7 +170,10 @@ public sealed partial class Engine : IDisposable
         }
     }
 
-    /// <summary>Saves preferences and lets go of the thread's current-engine slot.</summary>
+    /// <summary>Raised once when the application shuts the engine down, before preferences are saved, so the game can store its progress.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Tells the game it is quitting, saves preferences and lets go of the thread's current-engine slot.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -178,6 +181,15 @@ public sealed partial class Engine : IDisposable
             return;
         }
         _disposed = true;
+        try
+        {
+            t_current = this;
+            Quitting?.Invoke();
+        }
+        catch (Exception error)
+        {
+            Log.LogError(error, "A quit handler failed");
+        }
         try
         {
             Preferences.Save();

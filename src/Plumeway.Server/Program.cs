@@ -1,4 +1,9 @@
+using Plumeway.Server.Hosting;
+
 var builder = WebApplication.CreateBuilder(args);
+builder.AddPlumewayBackend();
+
 var app = builder.Build();
-app.MapGet("/health", () => "ok");
-app.Run();
+app.UsePlumewayBackend();
+await app.StartBackendAsync();
+await app.WaitForShutdownAsync();

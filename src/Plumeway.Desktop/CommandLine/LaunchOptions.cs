@@ -49,6 +49,12 @@ internal sealed class LaunchOptions
             && width is >= 320 and <= 16384 && height is >= 180 and <= 16384;
     }
 
+    [Option("--autoplay", "Start a run at once and let the autopilot fly it, across lives and game overs.")]
+    public bool Autoplay { get; set; }
+
+    [Option("--summary", "At the end print one JSON line of figures (headless: the run's totals; window: frame rate and p99 frame time).")]
+    public bool Summary { get; set; }
+
     [Option("--help", "Show this help and exit.")]
     public bool Help { get; set; }
 

@@ -5,8 +5,13 @@ namespace Plumeway.Platform;
 /// <summary>
 /// Runs timed routines: C# iterators started on a component. A routine runs to its first yield when started, then resumes at
 /// most once per frame, after late update, once its wait is over. It stops when its handle is stopped, when it ends, or when
-/// its component is disabled, deactivated or destroyed. Routine storage is pooled, so a running routine costs no allocation
-/// per frame (cache the wait objects it yields; see <see cref="WaitForSeconds"/>).
+/// its component is disabled, deactivated or destroyed (re-enabling does not restart it).
+/// <para>What a routine may yield: <c>null</c> (the next frame), <see cref="WaitForSeconds"/> (scaled time),
+/// <see cref="WaitForUnscaledSeconds"/>, <see cref="WaitUntil"/>, <see cref="WaitForFixedStep"/>, another
+/// <see cref="System.Collections.IEnumerator"/> (runs nested, at once, and hands control straight back to its caller when it
+/// ends) or a <see cref="RoutineHandle"/> (waits for that routine to end; the handle is boxed once per such yield).</para>
+/// <para>Routine storage is pooled, so a running routine allocates nothing per frame as long as it yields wait objects it
+/// keeps in fields (see <see cref="WaitForSeconds"/>) and does not start new iterators every frame.</para>
 /// </summary>
 public sealed class RoutineScheduler
 {

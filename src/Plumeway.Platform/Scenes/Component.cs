@@ -23,7 +23,7 @@ namespace Plumeway.Platform;
 /// <item><see cref="OnDisabled"/>: when the component is disabled, its object deactivated, or before it is destroyed.</item>
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame in which its object (or it) was destroyed.</item>
 /// </list>
-/// Changes made inside hooks are safe: a component enabled during an update is updated from the next frame; one disabled
+/// Game components override the hooks as <c>protected override</c>. Changes made inside hooks are safe: a component enabled during an update is updated from the next frame; one disabled
 /// is skipped at once; destruction happens at the end of the frame.
 /// <para>
 /// Copying: instantiating a template copies each component field by field (a memberwise copy). Fields that point at objects

@@ -1,0 +1,41 @@
+using Plumeway.Records;
+
+namespace Plumeway.Game.Collection;
+
+/// <summary>
+/// Where the catalogues and pickups find the account's collection: the player state registers itself here. With nothing
+/// registered every ownership test is false and every power-up level is unknown.
+/// </summary>
+/// <remarks>One slot per thread, like the engine itself, so tests that run engines side by side do not see each other's accounts.</remarks>
+public static class PlayerCollection
+{
+    [ThreadStatic]
+    private static IPlayerCollection? t_current;
+
+    public static IPlayerCollection? Current
+    {
+        get => t_current;
+        set => t_current = value;
+    }
+
+    /// <summary>The upgrade level of a power-up on the account, or 0 when the account holds no row for it.</summary>
+    public static int PowerupLevel(int powerupId)
+    {
+        var rows = t_current?.Powerups?.Powerups;
+        if (rows is null)
+        {
+            return 0;
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i]?.Powerup is { } powerup && powerup.PowerupID == powerupId)
+            {
+                return rows[i].Level;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>The equipped bullet type's id, or 0 without an account.</summary>
+    public static int CurrentBulletId => t_current?.Bullets?.CurrentBulletID ?? 0;
+}

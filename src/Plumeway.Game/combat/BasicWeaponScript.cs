@@ -1,0 +1,38 @@
+using System.Collections;
+using System.Numerics;
+using Plumeway.Platform;
+
+namespace Plumeway.Game.Combat;
+
+/// <summary>An automatic gun: from its start it fires one fixed bullet every <see cref="fireRate"/> seconds, for as long as it is active.</summary>
+public class BasicWeaponScript : Component
+{
+    public Template? bullet;
+    public Transform? bulletPosition;
+    public float fireRate;
+
+    private readonly WaitForSeconds _wait = new(0f);
+
+    protected override void OnStarted()
+    {
+        if (bullet?.Root.GetComponent<AmmoHolder>()?.bullet is { } data)
+        {
+            fireRate = data.fireRate;
+        }
+        if (bullet is not null && fireRate > 0f)
+        {
+            StartRoutine(Fire());
+        }
+    }
+
+    private IEnumerator Fire()
+    {
+        _wait.Seconds = fireRate;
+        while (true)
+        {
+            yield return _wait;
+            var from = (bulletPosition ?? Transform).Position;
+            Engine.Instantiate(bullet!, new Vector3(from.X, from.Y, 0f), 0f);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Plumeway.Game.Collection;
+using Plumeway.Game.Run.Pickups;
+using Plumeway.Platform;
+using Plumeway.Platform.Physics;
+
+namespace Plumeway.Game.Combat;
+
+/// <summary>
+/// A bullet of the craft's gun: flies right for <see cref="distanceInTime"/> seconds and hurts the first enemy it touches by
+/// the damage of the weapon power-up's level. Other contacts are ignored.
+/// </summary>
+public sealed class Bullet1_Script : Component
+{
+    public float distanceInTime = 2f;
+    public float moveSpeed = 12f;
+    public float damage;
+    public Template? bulletImpact;
+
+    protected override void OnCreated()
+    {
+        damage = BulletDamage.ForLevel(PlayerCollection.PowerupLevel(PowerupLevels.WeaponId));
+        SceneObject.Destroy(distanceInTime);
+    }
+
+    protected override void OnUpdate() => Transform.Translate(Transform.Right * (moveSpeed * Time.DeltaTime));
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        // Spent already this step (two enemies overlapping): only the first one is hit.
+        if (!SceneObject.IsAlive || !other.SceneObject.CompareTag(EnemyController.EnemyTag))
+        {
+            return;
+        }
+        other.SceneObject.GetComponentInParent<EnemyController>()?.TakeDamage(damage);
+        if (bulletImpact is not null)
+        {
+            Engine.Instantiate(bulletImpact, Transform.Position, Transform.Rotation);
+        }
+        SceneObject.Destroy();
+    }
+}

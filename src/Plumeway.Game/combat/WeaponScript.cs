@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Numerics;
+using Plumeway.Platform;
+using Plumeway.Platform.Audio;
+
+namespace Plumeway.Game.Combat;
+
+/// <summary>
+/// One weapon mount. While its shooting routine runs it fires a random template of the equipped bullet type every shot
+/// interval, alternating 0.3 units above and below the mount, with a muzzle spray shown at its attachment point.
+/// </summary>
+public sealed class WeaponScript : Component
+{
+    public const float ShotSpread = 0.3f;
+
+    public bool isShooting;
+    public Transform? attachmentPoint;
+    public Template? sprayEffect;
+    public SoundClip? bulletSoundFX;
+
+    private RoutineHandle _shooting;
+    private readonly WaitForSeconds _startDelay = new(0f);
+    private readonly WaitForSeconds _interval = new(0f);
+
+    /// <summary>Shots fired by the running (or last) shooting routine.</summary>
+    public int ShotsFired { get; private set; }
+
+    public void StartShooting(float shotInterval, float duration, float startDelay, List<Template> bulletTemplates)
+    {
+        ArgumentNullException.ThrowIfNull(bulletTemplates);
+        StopShooting();
+        _shooting = StartRoutine(Shoot(shotInterval, duration, startDelay, bulletTemplates));
+    }
+
+    public void StopShooting() => _shooting.Stop();
+
+    public void AddSpray()
+    {
+        if (sprayEffect is not null)
+        {
+            var spray = Engine.Instantiate(sprayEffect, attachmentPoint?.SceneObject ?? SceneObject);
+            spray.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Removes every spray at the attachment point; the mount counts as not shooting from now on.</summary>
+    public void DeleteSpray()
+    {
+        if (attachmentPoint is { } point)
+        {
+            for (var i = 0; i < point.SceneObject.ChildCount; i++)
+            {
+                point.SceneObject.GetChild(i).Destroy();
+            }
+        }
+        isShooting = false;
+    }
+
+    private IEnumerator Shoot(float shotInterval, float duration, float startDelay, List<Template> templates)
+    {
+        _startDelay.Seconds = startDelay;
+        yield return _startDelay;
+        isShooting = true;
+        ShotsFired = 0;
+        var elapsed = 0f;
+        _interval.Seconds = shotInterval;
+        while (elapsed < duration)
+        {
+            Plumeway.Game.Run.RunSounds.Play(Engine, bulletSoundFX);
+            if (templates.Count > 0)
+            {
+                var template = templates[Engine.Random.Next(0, templates.Count)];
+                var shift = ShotsFired % 2 == 0 ? ShotSpread : -ShotSpread;
+                var position = Transform.Position + new Vector3(0f, shift, 0f);
+                Engine.Instantiate(template, position, template.Root.Transform.LocalRotation);
+            }
+            ShotsFired++;
+            yield return _interval;
+            elapsed += shotInterval;
+        }
+    }
+}

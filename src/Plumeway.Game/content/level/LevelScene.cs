@@ -1,0 +1,106 @@
+using System.Numerics;
+using Plumeway.Game.Collection;
+using Plumeway.Game.Combat;
+using Plumeway.Game.Run;
+using Plumeway.Platform;
+using Plumeway.Platform.Audio;
+using Plumeway.Records;
+
+namespace Plumeway.Game.Content.Level;
+
+/// <summary>
+/// "_LEVEL": the cave run. The catalogues and their content, the cave in parallax, the managers, the pools and spawners
+/// of obstacles, gears, power-ups and bonuses, the start control, the input layer and a plain readout.
+/// </summary>
+internal static class LevelScene
+{
+    public const string Name = "_LEVEL";
+
+    public static readonly Vector3 StartingPosition = new(-4.6f, 0.4f, 0);
+
+    public static void Build(Scene scene, LevelSceneOptions options)
+    {
+        var kit = new LevelKit(scene.Engine);
+        var seed = CatalogueSeed.Load();
+        var combat = CombatTemplates.Register(scene.Engine);
+        var explosion = LevelEffects.Explosion(kit);
+
+        // The catalogues come first: the level places its craft from them when it starts.
+        var catalogue = scene.CreateObject("Catalogue");
+        var characters = catalogue.AddComponent<CharactersController>();
+        LevelCrafts.Build(kit, seed, explosion, combat.Effects, characters);
+        catalogue.AddComponent<PlayerBulletsController>();
+        catalogue.AddComponent(new PowerupsController { powerupTemplates = combat.Pickups.Powerups });
+        var icons = catalogue.AddComponent<PlayerIconsController>();
+        kit.Resources.LoadAll(ArtPaths.PlayerIconFolder, icons.iconSprite);
+        catalogue.AddComponent<LoadServerAssets>();
+
+        LevelWorld.Build(scene, kit);
+
+        var start = scene.CreateObject("Starting Position");
+        start.Transform.Position = StartingPosition;
+        scene.CreateObject("Game Manager").AddComponent(new GameManager { TotalLives = 3 });
+        scene.CreateObject("Level Manager").AddComponent(new LevelManager
+        {
+            StartingPosition = start,
+            PlayableCharacters = [characters.characterTemplates[0]],
+            StartCountdown = 3,
+            StartText = "FLY!",
+            InitialSpeed = 10f,
+            MaximumSpeed = 40f,
+            SpeedAcceleration = 0.6f,
+            RecycleBounds = new AxisBox(new Vector3(4, 0, 0), new Vector3(17, 8, 10)),
+            DeathBounds = new AxisBox(new Vector3(0, 0, 0), new Vector3(12, 7, 10)),
+            IntroFadeDuration = 0.8f,
+            OutroFadeDuration = 0.6f,
+        });
+
+        LevelHazards.Build(scene, kit);
+        LevelPickups.Build(scene, kit, combat);
+        EnemySpawner(scene);
+        CombatContent.AddTo(scene, LevelHazards.SpawnX + 1f);
+
+        var display = scene.CreateObject("Run Display");
+        display.AddComponent(new RunReadout
+        {
+            HeartFull = kit.Sprite(ArtPaths.HeartFull),
+            HeartEmpty = kit.Sprite(ArtPaths.HeartEmpty),
+            GearIcon = kit.Sprite(ArtPaths.GearIcon),
+            EggIcon = kit.Sprite(ArtPaths.EggIcon),
+        });
+        scene.CreateObject(StartControl.ObjectName).AddComponent<StartControl>();
+        var input = scene.CreateObject("Run Input").AddComponent<RunInput>();
+        if (options.Autoplay)
+        {
+            input.Pilot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
+        }
+        if (kit.Resources.TryLoad<SoundClip>(SoundPaths.RunMusic, out var music))
+        {
+            scene.Engine.Audio.PlayMusic(music, 0.45f);
+        }
+    }
+
+    /// <summary>The enemies' pool, held back by the boost; its kinds come with the combat content.</summary>
+    private static void EnemySpawner(Scene scene)
+    {
+        var spawner = scene.CreateObject(LevelManager.EnemySpawnerName);
+        spawner.Transform.Position = new Vector3(LevelHazards.SpawnX + 2f, 0, 0);
+        spawner.AddComponent(new MultipleObjectPool { type = SpawnerType.Enemy, PoolingMethod = PoolingMethod.RandomBetweenObjects, CanPoolSameObjectTwice = false });
+        spawner.AddComponent(new DistanceSpawner
+        {
+            MinimumGap = new Vector3(9f, -2.6f, 0),
+            MaximumGap = new Vector3(16f, 2.6f, 0),
+            GapOrigin = GapOrigin.Spawner,
+            MinimumYClamp = -2.8f,
+            MaximumYClamp = 2.8f,
+            InitialDelay = 8f,
+        });
+    }
+}
+
+/// <summary>How the level scene is built for this process.</summary>
+public sealed class LevelSceneOptions
+{
+    /// <summary>Fly the run with the autopilot instead of the player.</summary>
+    public bool Autoplay { get; init; }
+}

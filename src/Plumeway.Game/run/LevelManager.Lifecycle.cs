@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Plumeway.Platform;
+
+namespace Plumeway.Game.Run;
+
+public sealed partial class LevelManager
+{
+    private static readonly string[] s_countdownDigits = CountdownDigits();
+
+    private readonly WaitForSeconds _oneSecond = new(1f);
+
+    /// <summary>The player starts the run (the start control calls this).</summary>
+    public void StartLevelExternal()
+    {
+        GamePlayReady = true;
+        SetSpeed(InitialSpeed);
+        ResetDistance();
+        PrepareStart();
+    }
+
+    /// <summary>Restarts in the same scene without reloading it.</summary>
+    public void RestartLevelExternal()
+    {
+        GamePlayReady = true;
+        GameManager.Instance.Reset();
+        ResetLevel();
+    }
+
+    internal void PrepareStart()
+    {
+        if (!GamePlayReady)
+        {
+            return;
+        }
+        if (StartCountdown <= 0)
+        {
+            LevelStart();
+            return;
+        }
+        GameManager.Instance.SetStatus(GameStatus.BeforeGameStart);
+        StartRoutine(Countdown());
+    }
+
+    private IEnumerator Countdown()
+    {
+        var game = GameManager.Instance;
+        var c = StartCountdown;
+        Display?.SetCountdownActive(true);
+        while (c > 0)
+        {
+            game.Invincible = true;
+            if (Display is { HasCountdownText: true } display)
+            {
+                display.SetCountdownText(CountdownText(c));
+            }
+            c--;
+            yield return _oneSecond;
+        }
+        if (c == 0 && !string.IsNullOrEmpty(StartText))
+        {
+            Display?.SetCountdownText(StartText);
+            yield return _oneSecond;
+        }
+        Display?.SetCountdownActive(false);
+        LevelStart();
+    }
+
+    /// <summary>The run is in progress: scoring restarts, the ramp runs, the craft feels physics.</summary>
+    public void LevelStart()
+    {
+        var game = GameManager.Instance;
+        game.SetStatus(GameStatus.GameInProgress);
+        game.AutoIncrementScore(true);
+        Accelerate = true;
+        game.Invincible = false;
+        game.HasMagnet = false;
+        Engine.Events.Broadcast(GameEvents.GameStart);
+    }
+
+    /// <summary>Places the crafts anew and starts play again (a new life or a revive).</summary>
+    public void ResetLevel()
+    {
+        PlaceCharacters();
+        PrepareStart();
+    }
+
+    /// <summary>Death of one craft; the last one dying ends the life.</summary>
+    public void KillCharacter(PlayableCharacter character)
+    {
+        if (character is not CaveRacer craft || !craft.TryMarkDead())
+        {
+            return;
+        }
+        StartRoutine(KillRoutine(craft));
+    }
+
+    private IEnumerator KillRoutine(CaveRacer craft)
+    {
+        CurrentPlayableCharacters.Remove(craft);
+        craft.Die();
+        yield return null;
+        if (CurrentPlayableCharacters.Count == 0)
+        {
+            AllCharactersDead();
+        }
+    }
+
+    private void AllCharactersDead()
+    {
+        var game = GameManager.Instance;
+        if (LifeLostExplosion is not null && Engine.MainCamera is { } camera)
+        {
+            var at = camera.Transform.Position2;
+            Engine.Instantiate(LifeLostExplosion, new Vector3(at, 0));
+        }
+        game.SetStatus(GameStatus.LifeLost);
+        Engine.Events.Broadcast(GameEvents.LifeLost);
+        game.SetPoints(_savedPoints);
+        game.LoseLives(1);
+        game.PowerupPanel?.ClearPowerups();
+        Accelerate = false;
+        if (game.CurrentLives >= 1)
+        {
+            return;
+        }
+        _deathSpeed = Speed;
+        RunPlayerState.GameEnd(game.Gears, HandedOverPoints(game.Points), game.KilledEnemies, HandedOverDistance(DistanceTraveled), game.EggsCollected);
+        game.SetStatus(GameStatus.GameOver);
+        Engine.Events.Broadcast(GameEvents.GameOver);
+    }
+
+    /// <summary>The next life: a new craft and play again.</summary>
+    public void LifeLostAction() => ResetLevel();
+
+    /// <summary>Leaves the run by reloading the level scene.</summary>
+    public void GameOverAction()
+    {
+        GameManager.Instance.UnPause();
+        GotoLevel(SceneObject.Scene?.Name ?? string.Empty);
+    }
+
+    /// <summary>Fades out, then loads the named scene ("StartScreen" when empty).</summary>
+    public void GotoLevel(string levelName)
+    {
+        Display?.FaderOn(true, OutroFadeDuration);
+        StartRoutine(LeaveFor(levelName));
+    }
+
+    private IEnumerator LeaveFor(string levelName)
+    {
+        if (Time.TimeScale > 0f)
+        {
+            yield return new WaitForSeconds(OutroFadeDuration);
+        }
+        GameManager.Existing?.UnPause();
+        var name = string.IsNullOrEmpty(levelName) ? FallbackScene : levelName;
+        if (!Engine.Scenes.IsRegistered(name))
+        {
+            Engine.Log.LogError("Cannot leave for scene {Scene}: no such scene", name);
+            yield break;
+        }
+        Engine.Scenes.Load(name);
+    }
+
+    /// <summary>The score as handed over: truncated toward zero.</summary>
+    internal static long HandedOverPoints(float points) => (long)points;
+
+    /// <summary>The distance as handed over: to the nearest whole number, halves to the even neighbour.</summary>
+    internal static long HandedOverDistance(float distance) => (long)Math.Round(distance, MidpointRounding.ToEven);
+
+    private static string CountdownText(int value) =>
+        value >= 0 && value < s_countdownDigits.Length ? s_countdownDigits[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] CountdownDigits()
+    {
+        var digits = new string[10];
+        for (var i = 0; i < digits.Length; i++)
+        {
+            digits[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return digits;
+    }
+}

@@ -1,0 +1,26 @@
+using Plumeway.Game.Combat;
+using Plumeway.Platform;
+using Plumeway.Platform.Physics;
+
+namespace Plumeway.Game.Run.Pickups;
+
+/// <summary>The magnet's catch area: a gear that reaches it is collected on the spot (no sparkle), at the multiplier in force.</summary>
+public sealed class MagnetColliderController : Component
+{
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        var target = other.SceneObject;
+        if (!Coin.IsGearTag(target.Tag) || target.GetComponent<Coin>() is not { } gear || gear.HasCollided)
+        {
+            return;
+        }
+        gear.PickupObject();
+        gear.HasCollided = true;
+        if (gear.PickEffect is not null)
+        {
+            Engine.Instantiate(gear.PickEffect, target.Transform.Position, target.Transform.Rotation);
+        }
+        Plumeway.Game.Run.RunSounds.Play(Engine, gear.PickSoundFx);
+        target.SetActive(false);
+    }
+}

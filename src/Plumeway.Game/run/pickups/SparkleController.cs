@@ -1,0 +1,21 @@
+using System.Numerics;
+using Plumeway.Platform;
+
+namespace Plumeway.Game.Run.Pickups;
+
+/// <summary>Shows a sparkle on the craft when it takes a power-up.</summary>
+public sealed class SparkleController : Component
+{
+    public Template? pickupSparkle;
+    public Transform? attachmentPoint;
+
+    public void PickupSparkle()
+    {
+        if (pickupSparkle is null)
+        {
+            return;
+        }
+        var sparkle = Engine.Instantiate(pickupSparkle, (attachmentPoint ?? Transform).SceneObject);
+        sparkle.Transform.LocalPosition = Vector3.Zero;
+    }
+}

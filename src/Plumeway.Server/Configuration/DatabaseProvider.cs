@@ -1,0 +1,7 @@
+namespace Plumeway.Server.Configuration;
+
+public enum DatabaseProvider
+{
+    Sqlite,
+    Postgres,
+}

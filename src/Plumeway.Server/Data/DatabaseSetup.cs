@@ -1,0 +1,34 @@
+using Microsoft.Data.Sqlite;
+using Microsoft.EntityFrameworkCore;
+using Plumeway.Server.Configuration;
+
+namespace Plumeway.Server.Data;
+
+public static class DatabaseSetup
+{
+    public const string DefaultSqliteConnectionString = "Data Source=plumeway.db";
+
+    /// <summary>Registers <see cref="BackendDbContext"/> for the configured provider, pooled.</summary>
+    public static IServiceCollection AddBackendDatabase(this IServiceCollection services, DatabaseOptions database)
+    {
+        if (database.Provider == DatabaseProvider.Postgres)
+        {
+            var connectionString = database.ConnectionString
+                ?? throw new InvalidOperationException("Backend:Database:ConnectionString is required for PostgreSQL.");
+            services.AddDbContextPool<BackendDbContext, PostgresBackendDbContext>(options => options.UseNpgsql(connectionString));
+            return services;
+        }
+
+        var sqlite = new SqliteConnectionStringBuilder(database.ConnectionString ?? DefaultSqliteConnectionString)
+        {
+            // Waits for a lock of another process (an external tool); writers of this process queue at the gate.
+            DefaultTimeout = 30,
+            Pooling = true,
+        };
+        services.AddSingleton<SqliteWriteGate>();
+        services.AddDbContextPool<BackendDbContext, SqliteBackendDbContext>((provider, options) => options
+            .UseSqlite(sqlite.ToString())
+            .AddInterceptors(provider.GetRequiredService<SqliteWriteGate>(), new SqlitePragmas()));
+        return services;
+    }
+}

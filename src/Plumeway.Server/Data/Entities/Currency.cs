@@ -1,0 +1,7 @@
+namespace Plumeway.Server.Data.Entities;
+
+public enum Currency
+{
+    Gears = 0,
+    Eggs = 1,
+}

@@ -1,0 +1,3 @@
+namespace Plumeway.Server.Security;
+
+public sealed record SessionLookup(long SessionId, int AccountId);

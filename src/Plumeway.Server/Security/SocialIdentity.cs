@@ -1,0 +1,3 @@
+namespace Plumeway.Server.Security;
+
+public sealed record SocialIdentity(string Id, string Name, string? Email);

@@ -1,0 +1,7 @@
+namespace Plumeway.Server.Tests.Support;
+
+public enum DatabaseKind
+{
+    Sqlite,
+    Postgres,
+}
