@@ -55,5 +55,6 @@ public sealed class PlumewayGame : IGameModule
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         var level = new LevelSceneOptions { Autoplay = Autoplay };
         engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, level));
+        Server.Install(engine, Backend.BackendSettings.FromProcess());
     }
 }

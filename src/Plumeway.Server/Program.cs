@@ -7,3 +7,6 @@ var app = builder.Build();
 app.UsePlumewayBackend();
 await app.StartBackendAsync();
 await app.WaitForShutdownAsync();
+
+// Internal, so projects that host the backend in-process (the game) do not import a global Program type.
+internal partial class Program;

@@ -210,3 +210,36 @@ public sealed class RoutineTests
         Assert.Equal(3, ticks);
     }
 }
+
+public sealed class RoutineSelfStopTests
+{
+    private sealed class Host : Component
+    {
+    }
+
+    private static IEnumerator DeactivateOwnerThenEnd(SceneObject target, bool waitAfter)
+    {
+        yield return null;
+        target.SetActive(false);
+        if (waitAfter)
+        {
+            yield return null;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_deactivates_its_own_object_stops_cleanly(bool waitAfter)
+    {
+        Host owner = null!;
+        using var host = TestEngine.WithScene(scene => owner = scene.CreateObject("Owner").AddComponent<Host>());
+        host.Step();
+        var handle = owner.StartRoutine(DeactivateOwnerThenEnd(owner.SceneObject, waitAfter));
+
+        host.Step(3);
+
+        Assert.False(handle.IsRunning);
+        Assert.False(owner.SceneObject.ActiveSelf);
+    }
+}

@@ -55,6 +55,9 @@ internal sealed class LaunchOptions
     [Option("--summary", "At the end print one JSON line of figures (headless: the run's totals; window: frame rate and p99 frame time).")]
     public bool Summary { get; set; }
 
+    [Option("--backend", "Use the backend at this URL (https, or http on this machine) instead of the embedded one.", ValueName = "URL")]
+    public string? Backend { get; set; }
+
     [Option("--help", "Show this help and exit.")]
     public bool Help { get; set; }
 

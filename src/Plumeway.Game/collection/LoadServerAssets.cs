@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Plumeway.Game.Data;
 using Plumeway.Platform;
 using Plumeway.Records;
 
@@ -15,16 +16,24 @@ public sealed class LoadServerAssets : Component
     public ICatalogueSource? source;
 
     /// <summary>
-    /// Receives the level table. The level-up table's owner hooks in here; until it does, the list is only kept in
-    /// <see cref="levelUpsList"/>.
+    /// Also receives the level table, after <see cref="LevelUpController"/> has stored it.
     /// </summary>
     public Action<List<LevelUp>>? levelUpsReceived;
 
     /// <summary>The level table last received.</summary>
     public List<LevelUp>? levelUpsList;
 
-    protected override void OnCreated()
+    private bool _requested;
+
+    // Requests are routines on this component, which can only start once it is enabled; that comes right after creation.
+    protected override void OnEnabled()
     {
+        if (_requested)
+        {
+            return;
+        }
+
+        _requested = true;
         var from = source ?? CatalogueSource.Default;
         from.GetAllCharacters(this, list => CharactersController.Instance.BuildCharacterObjects(list), Failed("GetAllCharacters"));
         from.GetAllCharacterSkins(this, list => CharactersController.Instance.BuildCharacterSkinObjects(list), Failed("GetAllCharacterSkins"));
@@ -37,6 +46,7 @@ public sealed class LoadServerAssets : Component
     private void StoreLevelUps(List<LevelUp> list)
     {
         levelUpsList = list;
+        LevelUpController.Instance.SetLevelUps(list);
         levelUpsReceived?.Invoke(list);
     }
 

@@ -1,3 +1,4 @@
+using Plumeway.Game.Data;
 using Plumeway.Records;
 
 namespace Plumeway.Game.Collection;
@@ -14,14 +15,14 @@ public static class PlayerCollection
 
     public static IPlayerCollection? Current
     {
-        get => t_current;
+        get => SignedIn ?? t_current;
         set => t_current = value;
     }
 
     /// <summary>The upgrade level of a power-up on the account, or 0 when the account holds no row for it.</summary>
     public static int PowerupLevel(int powerupId)
     {
-        var rows = t_current?.Powerups?.Powerups;
+        var rows = Current?.Powerups?.Powerups;
         if (rows is null)
         {
             return 0;
@@ -37,5 +38,9 @@ public static class PlayerCollection
     }
 
     /// <summary>The equipped bullet type's id, or 0 without an account.</summary>
-    public static int CurrentBulletId => t_current?.Bullets?.CurrentBulletID ?? 0;
+    public static int CurrentBulletId => Current?.Bullets?.CurrentBulletID ?? 0;
+
+    // A signed-in account wins over the practice one the run registers, so purchases show up in the next run at once.
+    private static IPlayerCollection? SignedIn =>
+        Platform.Engine.CurrentOrNull is not null && PlayerInformation.Existing is { IsSignedIn: true } signedIn ? signedIn : null;
 }

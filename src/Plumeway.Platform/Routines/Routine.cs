@@ -81,7 +81,13 @@ internal sealed class Routine
         while (_depth > 0)
         {
             var top = _stack[_depth - 1];
-            if (!top.MoveNext())
+            var moved = top.MoveNext();
+            if (!IsActive)
+            {
+                // The step itself stopped this routine (it deactivated or destroyed its own object): the stack is already cleared.
+                return false;
+            }
+            if (!moved)
             {
                 _stack[--_depth] = null!;
                 continue;

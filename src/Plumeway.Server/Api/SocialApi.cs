@@ -24,6 +24,6 @@ public static class SocialApi
             return Answer.Refuse(Refusals.SocialNotVerified);
         }
 
-        return Answer.Json(new SocialTokenAnswer(signedIn.Identity.Id, signedIn.Identity.Name, signedIn.Identity.Email, signedIn.Token));
+        return TypedResults.Json(new SocialTokenAnswer(signedIn.Identity.Id, signedIn.Identity.Name, signedIn.Identity.Email, signedIn.Token));
     }
 }

@@ -1,25 +1,9 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Plumeway.Records;
+using Plumeway.Records.Json;
 
 namespace Plumeway.Server.Api;
 
-/// <summary>Writes answers in the records' wire form.</summary>
+/// <summary>Writes answers in the records' wire form: the shared record rules, so the game reads back exactly what was written.</summary>
 public static class WireJson
 {
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        Converters = { new DateTimeConverter() },
-    };
-
-    public static byte[] Encode<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, s_options);
-
-    private sealed class DateTimeConverter : JsonConverter<RecordDateTime>
-    {
-        public override RecordDateTime Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            RecordDateTime.TryParse(reader.GetString(), out var value) ? value : throw new JsonException("not a date-time");
-
-        public override void Write(Utf8JsonWriter writer, RecordDateTime value, JsonSerializerOptions options) =>
-            writer.WriteStringValue(value.ToString());
-    }
+    public static byte[] Encode<T>(T value) => RecordJson.SerializeToUtf8Bytes(value);
 }

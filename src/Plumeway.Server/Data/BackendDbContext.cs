@@ -1,4 +1,5 @@
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Infrastructure;
 using Plumeway.Server.Data.Entities;
 using Plumeway.Server.Game;
 
@@ -9,6 +10,9 @@ namespace Plumeway.Server.Data;
 /// </summary>
 public abstract class BackendDbContext(DbContextOptions options) : DbContext(options)
 {
+    private SqliteWriteGate? _writeGate;
+    private bool _writeGateLooked;
+
     public DbSet<Account> Accounts => Set<Account>();
 
     public DbSet<OwnedCharacter> OwnedCharacters => Set<OwnedCharacter>();
@@ -32,13 +36,32 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     public override int SaveChanges(bool acceptAllChangesOnSuccess)
     {
         BumpAccountVersions();
-        return base.SaveChanges(acceptAllChangesOnSuccess);
+        return WriteGate is { } gate
+            ? gate.Run(() => base.SaveChanges(acceptAllChangesOnSuccess))
+            : base.SaveChanges(acceptAllChangesOnSuccess);
     }
 
     public override Task<int> SaveChangesAsync(bool acceptAllChangesOnSuccess, CancellationToken cancellationToken = default)
     {
         BumpAccountVersions();
-        return base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
+        return WriteGate is { } gate
+            ? gate.RunAsync(() => base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken), cancellationToken)
+            : base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
+    }
+
+    // Found once per context instance; pooled instances keep their options, so the lookup is not repeated per save.
+    private SqliteWriteGate? WriteGate
+    {
+        get
+        {
+            if (!_writeGateLooked)
+            {
+                _writeGate = this.GetService<IDbContextOptions>().FindExtension<CoreOptionsExtension>()?.Interceptors?.OfType<SqliteWriteGate>().FirstOrDefault();
+                _writeGateLooked = true;
+            }
+
+            return _writeGate;
+        }
     }
 
     // Every change to an account row moves its version on, so a second writer that read the same row

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+
+namespace Plumeway.Server.Benchmarks;
+
+/// <summary>Concurrent clients on loopback, each posting one kind of request until the phase's count or time runs out.</summary>
+public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> tokens)
+{
+    private readonly HttpClient _http = new(new SocketsHttpHandler { MaxConnectionsPerServer = 1024, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
+    {
+        BaseAddress = baseAddress,
+    };
+
+    public delegate (string Path, string Body) RequestFor(int accountId, int sequence);
+
+    public static (string, string) EndGame(int accountId, int sequence) =>
+        ("api/player/endGame",
+            $"{{\"playerID\":{accountId},\"gears\":{40 + sequence % 60},\"score\":{1000 + sequence % 5000},\"enemiesKilled\":{sequence % 12},\"distanceTravelled\":{800 + sequence % 900},\"eggsCollected\":{sequence % 3},\"auth_key\":\"{BenchOptions.ClientKey}\"}}");
+
+    public static (string, string) Neighbourhood(int accountId, int sequence) =>
+        ("api/leaderboards/overallPlayer", $"{{\"id\":{accountId},\"auth_key\":\"{BenchOptions.ClientKey}\"}}");
+
+    public async Task<Result> RunAsync(string name, int clients, int totalRequests, TimeSpan limit, RequestFor request, bool print = true)
+    {
+        var perClient = Math.Max(1, totalRequests / clients);
+        var latencies = new List<long>[clients];
+        var failures = 0;
+        var deadline = Stopwatch.StartNew();
+        var workers = Enumerable.Range(0, clients).Select(async c =>
+        {
+            var mine = latencies[c] = new List<long>(perClient);
+            var slot = c % accountIds.Count;
+            for (var i = 0; i < perClient && deadline.Elapsed < limit; i++)
+            {
+                var (path, body) = request(accountIds[slot], i);
+                using var message = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+                message.Headers.TryAddWithoutValidation("Authorization", "Bearer " + tokens[slot]);
+                var started = Stopwatch.GetTimestamp();
+                using var response = await _http.SendAsync(message);
+                await response.Content.ReadAsByteArrayAsync();
+                mine.Add(Stopwatch.GetTimestamp() - started);
+                if (response.StatusCode != HttpStatusCode.OK)
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        }).ToArray();
+        await Task.WhenAll(workers);
+        var elapsed = deadline.Elapsed;
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        var result = new Result(name, clients, all.Length, failures, elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
+        return result;
+    }
+
+    private static double Percentile(long[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))] * 1000.0 / Stopwatch.Frequency;
+
+    public sealed record Result(string Name, int Clients, int Requests, int Failures, TimeSpan Elapsed, double P50Ms, double P99Ms)
+    {
+        public void Print() =>
+            Console.WriteLine($"{Name}: {Requests:N0} requests ({Failures} not OK) in {Elapsed.TotalSeconds:F1} s by {Clients} clients = {Requests / Elapsed.TotalSeconds:N0}/s; p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms");
+    }
+}
