@@ -61,17 +61,15 @@ internal static class LevelScene
         EnemySpawner(scene);
         CombatContent.AddTo(scene, LevelHazards.SpawnX + 1f);
 
-        RunHud.Build(scene);
+        RunHud.Build(scene, showTutorial: !options.Autoplay);
         scene.CreateObject(StartControl.ObjectName).AddComponent<StartControl>();
         var input = scene.CreateObject("Run Input").AddComponent<RunInput>();
         if (options.Autoplay)
         {
             input.Pilot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
         }
-        if (kit.Resources.TryLoad<SoundClip>(SoundPaths.RunMusic, out var music))
-        {
-            scene.Engine.Audio.PlayMusic(music, 0.45f);
-        }
+        SoundManager.Instance.MusicVolume = 0.45f;
+        scene.CreateObject("Background Music").AddComponent(new BackgroundMusic { SoundClip = kit.Resources.TryLoad<SoundClip>(SoundPaths.RunMusic, out var music) ? music : null });
     }
 
     /// <summary>The enemies' pool, held back by the boost; its kinds come with the combat content.</summary>

@@ -26,7 +26,8 @@ public static class RunHud
 
     private static readonly Color32 Gold = new(255, 206, 72);
 
-    public static GUIManager Build(Scene scene)
+    /// <param name="showTutorial">Open the first-run overlay when this device has not seen it yet.</param>
+    public static GUIManager Build(Scene scene, bool showTutorial)
     {
         var engine = scene.Engine;
         var canvas = Ui.CreateCanvas(scene, CanvasName);
@@ -52,6 +53,10 @@ public static class RunHud
         (gui.CountdownBadge, gui.CountdownText) = Countdown(root, engine, theme);
         (gui.PromptBanner, gui.PromptText) = Prompt(root, theme);
         gui.PauseScreen = PauseScreen(root, gui, theme);
+        if (showTutorial && InGameTutorialController.IsDue(engine))
+        {
+            TutorialOverlay.Build(root).Show();
+        }
 
         var fader = Ui.Fader(root);
         // The scene opens black and the level fades it in.
@@ -135,12 +140,13 @@ public static class RunHud
         var badge = Ui.Image(root, "Countdown", Sprite(engine, ArtPaths.CountdownBadge));
         badge.RaycastTarget = false;
         badge.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(200, 200));
-        var text = Ui.Label(badge.SceneObject, "Text", "", 96f, bold: true, align: TextAlign.Center, color: theme.Ink);
+        var text = Ui.Label(badge.SceneObject, "Text", "", 96f, bold: true, align: TextAlign.Center, color: Gold);
         text.Overflow = TextOverflow.Shrink;
         text.Wrap = false;
-        text.RectTransform.StretchWithInsets(24, 20, 24, 28);
-        text.ShadowOffset = new Vector2(0, 3);
-        text.ShadowColor = new Color32(255, 246, 200, 160);
+        text.RectTransform.StretchWithInsets(30, 24, 30, 30);
+        text.OutlineWidth = 3f;
+        text.OutlineColor = theme.Ink;
+        text.ShadowOffset = new Vector2(0, 5);
         return (badge.SceneObject, text);
     }
 
