@@ -14,7 +14,7 @@ public sealed class ErrorPopup : Component
     public const string MessageName = "Message";
     public const string ButtonName = "OK";
 
-    private static readonly Vector2 CardSize = new(600, 330);
+    private static readonly Vector2 CardSize = new(600, 310);
 
     private Label? _message;
     private bool _closed;
@@ -93,7 +93,7 @@ public sealed class ErrorPopup : Component
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(520, 44));
         var message = Ui.Label(card.SceneObject, MessageName, "", theme.BodySize, bold: true, align: TextAlign.Center, color: theme.Ink);
         message.Overflow = TextOverflow.Shrink;
-        message.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(520, 118));
+        message.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 94), new Vector2(520, 104));
         var ok = Ui.Button(card.SceneObject, ButtonName, CloseLabel);
         ok.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(200, theme.ButtonHeight));
         return template;

@@ -17,7 +17,7 @@ public sealed class VersionMismatchPanel : Component
     internal static SceneObject Build(SceneObject parent)
     {
         var theme = Theme.Default;
-        var card = Ui.Popup(parent, "VersionMismatch", new Vector2(620, 300), out var screen);
+        var card = Ui.Popup(parent, "VersionMismatch", new Vector2(620, 250), out var screen);
         screen.CloseOnBack = false;
         var root = card.SceneObject.Parent!;
         root.AddComponent(new VersionMismatchPanel());
@@ -28,7 +28,7 @@ public sealed class VersionMismatchPanel : Component
         title.ShadowOffset = new Vector2(0, 2);
         var message = Ui.Label(card.SceneObject, "Message", Message, theme.BodySize, bold: true, align: TextAlign.Center, color: theme.Ink);
         message.Overflow = TextOverflow.Shrink;
-        message.RectTransform.StretchWithInsets(44, 80, 44, 40);
+        message.RectTransform.StretchWithInsets(44, 64, 44, 30);
         return root;
     }
 }

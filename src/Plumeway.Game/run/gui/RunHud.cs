@@ -166,7 +166,7 @@ public static class RunHud
 
     private static SceneObject PauseScreen(SceneObject root, GUIManager gui, Theme theme)
     {
-        var card = Ui.Popup(root, "PauseScreen", new Vector2(480, 340), out var screen);
+        var card = Ui.Popup(root, "PauseScreen", new Vector2(480, 290), out var screen);
         // Escape on the pause screen resumes, like P: the screen never closes itself behind the clock's back.
         screen.CloseOnBack = false;
         screen.BackRequested.AddListener(() => gui.SetPause(false));
@@ -177,10 +177,10 @@ public static class RunHud
         var message = Ui.Label(card.SceneObject, "Message", PauseMessage, theme.BodySize, align: TextAlign.Center);
         message.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(420, 60));
         var resume = Ui.Button(card.SceneObject, "Resume", ResumeLabel);
-        resume.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(260, theme.ButtonHeight));
+        resume.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(260, theme.ButtonHeight));
         resume.Clicked.AddListener(() => gui.SetPause(false));
         var hint = Ui.Label(card.SceneObject, "Hint", PauseHint, theme.SmallSize, align: TextAlign.Center, color: theme.InkSoft);
-        hint.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(420, 34));
+        hint.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(420, 34));
         return card.SceneObject.Parent!;
     }
 

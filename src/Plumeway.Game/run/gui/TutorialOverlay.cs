@@ -16,6 +16,7 @@ public static class TutorialOverlay
     public const string NextLabel = "NEXT";
     public const string CloseLabel = "GOT IT";
 
+    private static readonly string[] s_keys = ["SPACE", "UP", "W", "MOUSE"];
     private static readonly string[] s_badges = [ArtPaths.PanelShield, ArtPaths.PanelMagnet, ArtPaths.PanelGun, ArtPaths.PanelBoost];
 
     public static InGameTutorialController Build(SceneObject canvasRoot)
@@ -28,6 +29,14 @@ public static class TutorialOverlay
         var engine = canvasRoot.Scene!.Engine;
 
         tutorial.movementTutorial = Page(card.SceneObject, "Movement", MovementTitle, MovementText, NextLabel, tutorial.ToPowerupsTutorial);
+        var keys = Ui.Stack(tutorial.movementTutorial, "Keys", StackAxis.Horizontal, 14f);
+        keys.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(4 * 110 + 3 * 14, 52));
+        foreach (var key in s_keys)
+        {
+            var cap = Ui.Panel(keys.SceneObject, "Key", PanelStyle.Inset);
+            cap.RectTransform.SetSize(110, 52);
+            Ui.Label(cap.SceneObject, "Label", key, Theme.Default.SmallSize, bold: true, align: TextAlign.Center);
+        }
         var powerups = Page(card.SceneObject, "Powerups", PowerupTitle, PowerupText, CloseLabel, tutorial.CloseTutorial);
         var row = Ui.Stack(powerups, "Badges", StackAxis.Horizontal, 18f);
         row.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(4 * 56 + 3 * 18, 56));
