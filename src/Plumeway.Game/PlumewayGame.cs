@@ -53,6 +53,7 @@ public sealed class PlumewayGame : IGameModule
         log.LogInformation("Sounds synthesised in {Elapsed:0} ms", clock.Elapsed.TotalMilliseconds);
 
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Content.Gallery.GalleryScene.Register(engine.Scenes);
         var level = new LevelSceneOptions { Autoplay = Autoplay };
         engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, level));
         Server.Install(engine, Backend.BackendSettings.FromProcess());

@@ -22,9 +22,11 @@ internal static class RadialSpriteDrawer
         var dest = command.Dest;
         var source = command.Source;
         var tint = command.Tint;
-        Rlgl.CheckRenderBatchLimit((count - 2) * 3);
-        Rlgl.SetTexture(texture.Id);
+        // Raylib's batch tracks one primitive mode and texture per draw call and resets the texture when the mode changes;
+        // textured triangles between textured quads confuse that bookkeeping, so this draw gets a batch of its own.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var centre = polygon[0];
         for (var i = 1; i < count - 1; i++)
@@ -43,6 +45,7 @@ internal static class RadialSpriteDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void Vertex(Vector2 point, RectF dest, RectF source, Texture2D texture, in DrawSpace space)
