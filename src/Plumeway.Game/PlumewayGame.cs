@@ -54,7 +54,7 @@ public sealed class PlumewayGame : IGameModule
 
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Content.Gallery.GalleryScene.Register(engine.Scenes);
-        var level = new LevelSceneOptions { Autoplay = Autoplay };
+        var level = new LevelSceneOptions { Autoplay = Autoplay, Catalogue = Records.CatalogueSeed.Load() };
         engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, level));
         Server.Install(engine, Backend.BackendSettings.FromProcess());
     }

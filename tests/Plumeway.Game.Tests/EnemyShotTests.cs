@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumeway.Game.Combat;
+using Plumeway.Game.Run;
 using Plumeway.Platform;
 
 namespace Plumeway.Game.Tests;
@@ -95,7 +96,7 @@ public sealed class EnemyShotTests
     [Fact]
     public void A_boost_clears_enemy_shots_and_fan_shots()
     {
-        using var run = new RunFixture(scene => scene.CreateObject(Run.LevelManager.EnemySpawnerName).AddComponent<Run.MultipleObjectPool>());
+        using var run = new RunFixture(scene => scene.CreateObject(LevelManager.EnemySpawnerName).AddComponent<MultipleObjectPool>());
         run.Engine.Instantiate(Shot<ShootBoiBulletController>(), new Vector3(5f, 2f, 0f));
         var fan = Shot<TriBoiBulletController>();
         run.Engine.Instantiate(fan, new Vector3(5f, -2f, 0f));

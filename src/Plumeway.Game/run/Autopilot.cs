@@ -13,11 +13,11 @@ public sealed class Autopilot : Component, IRunPilot
 {
     private const int Heights = 29;
     private const float CraftHalfHeight = 0.42f;
-    private const float Safety = 0.32f;
+    private const float Safety = 0.45f;
 
     public float LookAhead = 9f;
-    public float FloorY = -3.6f;
-    public float CeilingY = 3.6f;
+    public float FloorY = -3.1f;
+    public float CeilingY = 3.1f;
 
     private readonly List<Collider2D> _nearby = new(128);
     private readonly float[] _cost = new float[Heights];
@@ -102,7 +102,7 @@ public sealed class Autopilot : Component, IRunPilot
                     _cost[k] += 100f / (0.25f + seconds);
                 }
                 // Crossing a hazard's height on the way there is as bad when it is close.
-                else if (seconds < 0.6f && Between(min.Y - CraftHalfHeight, max.Y + CraftHalfHeight, at.Y, y))
+                else if (seconds < 1f && Between(min.Y - CraftHalfHeight, max.Y + CraftHalfHeight, at.Y, y))
                 {
                     _cost[k] += 60f / (0.25f + seconds);
                 }

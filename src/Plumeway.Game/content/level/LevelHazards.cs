@@ -49,8 +49,8 @@ internal static class LevelHazards
         }
         spawner.AddComponent(new DistanceSpawner
         {
-            MinimumGap = new Vector3(3.6f, 0, 0),
-            MaximumGap = new Vector3(6.5f, 0, 0),
+            MinimumGap = new Vector3(4.4f, 0, 0),
+            MaximumGap = new Vector3(7.5f, 0, 0),
             GapOrigin = GapOrigin.LastSpawnedObject,
             MinimumYClamp = 0f,
             MaximumYClamp = 0f,

@@ -22,7 +22,7 @@ internal static class LevelScene
     public static void Build(Scene scene, LevelSceneOptions options)
     {
         var kit = new LevelKit(scene.Engine);
-        var seed = CatalogueSeed.Load();
+        var seed = options.Catalogue;
         var combat = CombatTemplates.Register(scene.Engine);
         var explosion = LevelEffects.Explosion(kit);
 
@@ -80,12 +80,12 @@ internal static class LevelScene
         spawner.AddComponent(new MultipleObjectPool { type = SpawnerType.Enemy, PoolingMethod = PoolingMethod.RandomBetweenObjects, CanPoolSameObjectTwice = false });
         spawner.AddComponent(new DistanceSpawner
         {
-            MinimumGap = new Vector3(9f, -2.6f, 0),
-            MaximumGap = new Vector3(16f, 2.6f, 0),
+            MinimumGap = new Vector3(14f, -2.6f, 0),
+            MaximumGap = new Vector3(24f, 2.6f, 0),
             GapOrigin = GapOrigin.Spawner,
             MinimumYClamp = -2.8f,
             MaximumYClamp = 2.8f,
-            InitialDelay = 8f,
+            InitialDelay = 10f,
         });
     }
 }
@@ -95,4 +95,7 @@ public sealed class LevelSceneOptions
 {
     /// <summary>Fly the run with the autopilot instead of the player.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The catalogue the level's content is named after, read once per process rather than at every reload.</summary>
+    public required CatalogueSeed Catalogue { get; init; }
 }

@@ -55,10 +55,15 @@ public sealed class KillsPlayerOnTouch : Component
             }
             return;
         }
-        // Pooled hazards go back to their pool; a one-off object is destroyed.
+        // Pooled hazards go back to their pool, and a part of a pooled formation is only hidden until the formation comes
+        // round again: destroying either would shrink the pool for good. A one-off object is destroyed.
         if (SceneObject.GetComponent<PoolableObject>() is { } poolable)
         {
             poolable.ReturnToPool();
+        }
+        else if (SceneObject.GetComponentInParent<PoolableObject>() is not null)
+        {
+            SceneObject.SetActive(false);
         }
         else
         {

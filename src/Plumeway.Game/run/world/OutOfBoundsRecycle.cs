@@ -9,7 +9,14 @@ public sealed class OutOfBoundsRecycle : Component
 
     protected override void OnUpdate()
     {
-        if (LevelManager.Existing is not { } level || !level.CheckRecycleCondition(ObjectBounds.Visual(SceneObject), DestroyDistanceBehindBounds))
+        if (LevelManager.Existing is not { } level)
+        {
+            return;
+        }
+        // An object whose own position lies inside the area certainly touches it: the walk over its parts is only needed near the edge.
+        var at = Transform.Position;
+        var inner = new AxisBox(at, System.Numerics.Vector3.Zero);
+        if (inner.Intersects(level.RecycleBounds) || !level.CheckRecycleCondition(ObjectBounds.Visual(SceneObject), DestroyDistanceBehindBounds))
         {
             return;
         }
