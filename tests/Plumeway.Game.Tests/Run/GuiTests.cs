@@ -224,6 +224,21 @@ public sealed class GuiTests
         Assert.Null(run.Scene.FindComponent<InGameTutorialController>(includeInactive: true));
     }
 
+    [Fact]
+    public void Menu_account_panel_reads_the_signed_in_player()
+    {
+        Assert.Null(MenuAccountPanel.Read(null, tutorialDue: true));
+        var player = new Records.Player { UserName = "Wren", Level = 12, Gears = 12345, HighestScore = 98765 };
+        var panel = MenuAccountPanel.From(player, 3, tutorialDue: false);
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        Assert.Equal("Wren", panel.Name);
+        Assert.Equal("Level " + 12.ToString("N0", culture), panel.LevelText);
+        Assert.Equal(12345L.ToString("N0", culture), panel.GearsText);
+        Assert.Equal("Best: 98765", panel.BestText);
+        Assert.Equal(3, panel.IconID);
+        Assert.Equal(20f + 64f - 12f, MenuAccountPanel.GearsAmountInset(20f, 64f, 120f));
+    }
+
     private static void RegisterHearts(Platform.Engine engine)
     {
         engine.Resources.Register(GUIManager.HeartFullPath, GameTestHost.Sprite("Full"));
