@@ -84,6 +84,26 @@ public sealed class GuiTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
+    [Fact]
+    public void A_warm_frame_with_the_score_ticking_allocates_nothing()
+    {
+        using var run = new RunFixture(scene =>
+        {
+            RegisterHearts(scene.Engine);
+            RunHud.Build(scene, showTutorial: false);
+        });
+        var gui = run.Scene.FindComponent<GUIManager>()!;
+        run.Game.SetCoinMultiplier(2f, 60f, GameTestHost.Sprite("DoubleGears"));
+        run.Host.Step(120);
+        var points = run.Game.Points;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(run.Game.Points > points + 10f);
+        Assert.Equal(gui.PointsText!.Counter.Value, (long)MathF.Round(run.Game.Points));
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(3, 3, "FFF")]
     [InlineData(3, 1, "EEF")]
