@@ -64,6 +64,25 @@ public sealed class NoticeTests
         Assert.False(ring!.ActiveSelf);
     }
 
+    [Fact]
+    public void Sound_manager_keeps_one_piece_of_music_and_places_short_lived_sounds()
+    {
+        var music = new Platform.Audio.SoundClip("music", new short[44100]);
+        var blip = new Platform.Audio.SoundClip("blip", new short[4410]);
+        using var host = GameTestHost.WithScene(scene => scene.CreateObject("Music").AddComponent(new Run.Gui.BackgroundMusic { SoundClip = music }));
+        var manager = Run.Gui.SoundManager.Instance;
+        Assert.Same(music, manager.GetBackgroundMusic()!.Clip);
+        Assert.Same(music, host.Engine.Audio.Music);
+        Assert.Equal(manager.MusicVolume, manager.GetBackgroundMusic()!.Volume);
+
+        var source = manager.PlaySound(blip, new System.Numerics.Vector3(2, 1, 0));
+        Assert.Equal(Run.Gui.SoundManager.TempAudioName, source!.SceneObject.Name);
+        host.RunFor(0.2);
+        Assert.False(source.SceneObject.IsAlive);
+        manager.SfxOn = false;
+        Assert.Null(manager.PlaySound(blip, default));
+    }
+
     private static void Tap(HeadlessHost host, Key key)
     {
         host.Engine.InputFrame.SetKey(key, true);

@@ -4,8 +4,8 @@ using Plumeway.Platform.Audio;
 namespace Plumeway.Game.Run.Gui;
 
 /// <summary>
-/// A scene's music: when the scene starts, the piece is handed to the sound manager unless that piece already plays, so a
-/// reload of the level keeps the music going without a seam.
+/// A scene's music: when the scene starts, the piece is handed to the sound manager unless it is the current piece already;
+/// the music player lets the same piece run on, so a reload of the level keeps the music going without a seam.
 /// </summary>
 public sealed class BackgroundMusic : Component
 {
@@ -18,8 +18,7 @@ public sealed class BackgroundMusic : Component
         {
             return;
         }
-        // The source lives with the sound manager, which outlasts this scene.
-        var source = manager.SceneObject.AddComponent(new AudioSource { Clip = SoundClip, Loop = true, Bus = AudioBus.Music });
+        var source = SceneObject.AddComponent(new AudioSource { Clip = SoundClip, Loop = true, Bus = AudioBus.Music });
         manager.PlayBackgroundMusic(source);
     }
 }

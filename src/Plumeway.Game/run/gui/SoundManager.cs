@@ -5,8 +5,8 @@ using Plumeway.Platform.Audio;
 namespace Plumeway.Game.Run.Gui;
 
 /// <summary>
-/// Music and one-off sounds placed in the world, with the player's music and effects switches. One lives across scene loads,
-/// so the music of the next scene can carry on when it is the same piece.
+/// Music and one-off sounds placed in the world, with the player's music and effects switches. One lives across scene loads.
+/// Music always goes through the engine's one music player, so two scenes' pieces never play over each other.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -31,21 +31,23 @@ public sealed class SoundManager : Component
         }
     }
 
-    /// <summary>Makes <paramref name="source"/> the music: the old piece stops, the new one loops at the music volume.</summary>
+    /// <summary>
+    /// Makes <paramref name="source"/> the music: it loops at the music volume through the process's music player, which
+    /// replaces the piece playing and lets the same piece go on untouched.
+    /// </summary>
     public void PlayBackgroundMusic(AudioSource source)
     {
         if (!MusicOn)
         {
             return;
         }
-        if (_music is { IsAlive: true } current && current != source)
-        {
-            current.Stop();
-        }
         _music = source;
         source.Volume = MusicVolume;
         source.Loop = true;
-        source.Play();
+        if (source.Clip is { } clip)
+        {
+            Engine.Audio.PlayMusic(clip, MusicVolume);
+        }
     }
 
     public AudioSource? GetBackgroundMusic() => _music is { IsAlive: true } music ? music : null;
