@@ -48,11 +48,13 @@ internal sealed class LaunchOptions
             && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
             && width is >= 320 and <= 16384 && height is >= 180 and <= 16384;
     }
+
     [Option("--autoplay", "Start a run at once and let the autopilot fly it, across lives and game overs.")]
     public bool Autoplay { get; set; }
 
     [Option("--summary", "At the end print one JSON line of figures (headless: the run's totals; window: frame rate and p99 frame time).")]
     public bool Summary { get; set; }
+
     [Option("--backend", "Use the backend at this URL (https, or http on this machine) instead of the embedded one.", ValueName = "URL")]
     public string? Backend { get; set; }
 

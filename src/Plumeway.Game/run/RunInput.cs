@@ -1,5 +1,6 @@
 using Plumeway.Platform;
 using Plumeway.Platform.Input;
+using Plumeway.Platform.UI;
 
 namespace Plumeway.Game.Run;
 
@@ -31,7 +32,10 @@ public sealed class RunInput : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        if (input.IsPressed(InputAction.Pause) || input.IsPressed(InputAction.Back) || input.FocusLost && !IsPaused)
+        var ui = UiSystem.Of(Engine);
+        // Escape that a screen used (a popup closed, the pause screen resumed) is not a second pause press.
+        var back = input.IsPressed(InputAction.Back) && !ui.BackHandledThisFrame;
+        if (input.IsPressed(InputAction.Pause) || back || input.FocusLost && !IsPaused)
         {
             TogglePause();
         }
@@ -52,6 +56,11 @@ public sealed class RunInput : Component
         if (IsPaused)
         {
             return;
+        }
+        // A click on a button (the pause button) or a press under a modal notice is not a flight command.
+        if (ui.PointerCaptured && input.PointerPressed || ui.TopScreen is { Modal: true })
+        {
+            pressed = false;
         }
         if (pressed)
         {

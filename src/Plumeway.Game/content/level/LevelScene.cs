@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumeway.Game.Collection;
 using Plumeway.Game.Combat;
 using Plumeway.Game.Run;
+using Plumeway.Game.Run.Gui;
 using Plumeway.Platform;
 using Plumeway.Platform.Audio;
 using Plumeway.Records;
@@ -10,7 +11,7 @@ namespace Plumeway.Game.Content.Level;
 
 /// <summary>
 /// "_LEVEL": the cave run. The catalogues and their content, the cave in parallax, the managers, the pools and spawners
-/// of obstacles, gears, power-ups and bonuses, the start control, the input layer and a plain readout.
+/// of obstacles, gears, power-ups and bonuses, the start control, the input layer and the in-run display.
 /// </summary>
 internal static class LevelScene
 {
@@ -60,24 +61,15 @@ internal static class LevelScene
         EnemySpawner(scene);
         CombatContent.AddTo(scene, LevelHazards.SpawnX + 1f);
 
-        var display = scene.CreateObject("Run Display");
-        display.AddComponent(new RunReadout
-        {
-            HeartFull = kit.Sprite(ArtPaths.HeartFull),
-            HeartEmpty = kit.Sprite(ArtPaths.HeartEmpty),
-            GearIcon = kit.Sprite(ArtPaths.GearIcon),
-            EggIcon = kit.Sprite(ArtPaths.EggIcon),
-        });
+        RunHud.Build(scene, showTutorial: !options.Autoplay);
         scene.CreateObject(StartControl.ObjectName).AddComponent<StartControl>();
         var input = scene.CreateObject("Run Input").AddComponent<RunInput>();
         if (options.Autoplay)
         {
             input.Pilot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
         }
-        if (kit.Resources.TryLoad<SoundClip>(SoundPaths.RunMusic, out var music))
-        {
-            scene.Engine.Audio.PlayMusic(music, 0.45f);
-        }
+        SoundManager.Instance.MusicVolume = 0.45f;
+        scene.CreateObject("Background Music").AddComponent(new BackgroundMusic { SoundClip = kit.Resources.TryLoad<SoundClip>(SoundPaths.RunMusic, out var music) ? music : null });
     }
 
     /// <summary>The enemies' pool, held back by the boost; its kinds come with the combat content.</summary>

@@ -1,16 +1,23 @@
+using System.Numerics;
 using Plumeway.Platform;
 using Plumeway.Platform.Input;
 using Plumeway.Platform.Rendering;
+using Plumeway.Platform.UI;
 
 namespace Plumeway.Game.Frontend.Popups;
 
-/// <summary>One error notice: the text as it came, and an OK button (or the back key) that closes it.</summary>
-public sealed class ErrorPopup : Component, IOverlayDrawable
+/// <summary>One error notice: a modal card with the text as it came and an OK button; Enter and Escape close it too.</summary>
+public sealed class ErrorPopup : Component
 {
+    public const string Title = "OOPS!";
     public const string CloseLabel = "OK";
+    public const string MessageName = "Message";
+    public const string ButtonName = "OK";
 
-    private readonly WrappedText _lines = new();
-    private RectF _button;
+    private static readonly Vector2 CardSize = new(600, 310);
+
+    private Label? _message;
+    private bool _closed;
 
     /// <summary>The text shown.</summary>
     public string errorText = string.Empty;
@@ -20,13 +27,33 @@ public sealed class ErrorPopup : Component, IOverlayDrawable
     public void SetErrorText(string text)
     {
         errorText = text ?? string.Empty;
-        _lines.Layout(errorText, PopupDrawing.CardWidth - 2 * PopupDrawing.Padding, PopupDrawing.TextSize, Engine.Text);
+        _message ??= SceneObject.FindInDescendants(MessageName)?.GetComponent<Label>();
+        if (_message is { } label)
+        {
+            label.Text = errorText;
+        }
     }
 
     public void ClosePopup()
     {
+        if (_closed)
+        {
+            return;
+        }
+        _closed = true;
         Controller?.Closed(this);
-        Destroy(SceneObject);
+        SceneObject.Destroy();
+    }
+
+    // Listeners are wired on each copy: a template's listeners would close the template, not this popup.
+    protected override void OnCreated()
+    {
+        SceneObject.FindInDescendants(ButtonName)?.GetComponent<Button>()?.Clicked.SetListener(ClosePopup);
+        if (SceneObject.GetComponentInChildren<UiScreen>(includeInactive: true) is { } screen)
+        {
+            screen.CloseOnBack = false;
+            screen.BackRequested.SetListener(ClosePopup);
+        }
     }
 
     protected override void OnUpdate()
@@ -35,9 +62,7 @@ public sealed class ErrorPopup : Component, IOverlayDrawable
         {
             return;
         }
-
-        var input = Engine.Input;
-        if (input.IsPressed(InputAction.Back) || (input.PointerPressed && _button.Contains(input.PointerPosition)))
+        if (Engine.Input.IsPressed(TextEditKey.Submit))
         {
             ClosePopup();
         }
@@ -45,15 +70,32 @@ public sealed class ErrorPopup : Component, IOverlayDrawable
 
     protected override void OnDestroyed() => Controller?.Closed(this);
 
-    public void DrawOverlay(RenderList list)
+    /// <summary>The built-in popup: the dim, a paper card with a warning badge, the message and the OK button.</summary>
+    internal static Template BuildTemplate()
     {
-        var height = PopupDrawing.Padding * 3 + _lines.Height + PopupDrawing.ButtonHeight;
-        var card = new RectF((list.LogicalWidth - PopupDrawing.CardWidth) * 0.5f, (list.LogicalHeight - height) * 0.5f, PopupDrawing.CardWidth, height);
-        PopupDrawing.Rect(list, PopupDrawing.FullScreen(list), PopupDrawing.Dim, 0);
-        PopupDrawing.CardAt(list, card);
-        _lines.DrawCentred(list, card.Center.X, card.Y + PopupDrawing.Padding, PopupDrawing.TextSize, PopupDrawing.Ink, bold: true);
-        _button = new RectF(card.Center.X - PopupDrawing.ButtonWidth * 0.5f, card.Bottom - PopupDrawing.Padding - PopupDrawing.ButtonHeight,
-            PopupDrawing.ButtonWidth, PopupDrawing.ButtonHeight);
-        PopupDrawing.ButtonAt(list, _button, CloseLabel, Engine.Text);
+        var template = Ui.CreateTemplate("ErrorPopup");
+        var root = template.Root;
+        root.AddComponent(new ErrorPopup());
+        var theme = Theme.Default;
+        var card = Ui.Popup(root, "Popup", CardSize, out _);
+
+        // A shape and a word as well as the colour, so the notice reads as a warning without colour vision.
+        var badge = Ui.Image(card.SceneObject, "Badge", null, theme.Danger);
+        badge.CornerRadius = 36;
+        badge.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(72, 72));
+        var ring = Ui.Image(badge.SceneObject, "Ring", null, theme.Ink);
+        ring.Fill = ImageFill.Radial;
+        ring.RingThickness = 4;
+        var mark = Ui.Label(badge.SceneObject, "Mark", "!", 46f, bold: true, align: TextAlign.Center, color: theme.TextOnDark);
+        mark.ShadowOffset = new Vector2(0, 2);
+
+        var title = Ui.Label(card.SceneObject, "Title", Title, theme.HeadingSize, bold: true, align: TextAlign.Center, color: theme.DangerDark);
+        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(520, 44));
+        var message = Ui.Label(card.SceneObject, MessageName, "", theme.BodySize, bold: true, align: TextAlign.Center, color: theme.Ink);
+        message.Overflow = TextOverflow.Shrink;
+        message.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 94), new Vector2(520, 104));
+        var ok = Ui.Button(card.SceneObject, ButtonName, CloseLabel);
+        ok.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(200, theme.ButtonHeight));
+        return template;
     }
 }

@@ -1,11 +1,11 @@
-using System.Numerics;
 using Plumeway.Platform;
+using Plumeway.Platform.UI;
 
 namespace Plumeway.Game.Frontend.Popups;
 
 /// <summary>
-/// Shows player-facing failures: each call spawns one popup from <see cref="errorPopup"/> with the text unchanged.
-/// Popups stack, each closed by its own button; only the topmost one takes the press.
+/// Shows player-facing failures: each call opens one modal popup from <see cref="errorPopup"/> with the text unchanged.
+/// Popups stack, each closed by its own OK button, Enter or Escape; only the topmost one takes them.
 /// </summary>
 public sealed class ErrorPopupController : Component
 {
@@ -22,8 +22,9 @@ public sealed class ErrorPopupController : Component
 
     public ErrorPopup SpawnErrorPopup(string text)
     {
-        var template = errorPopup ??= DefaultTemplate();
-        var spawned = Instantiate(template, Vector3.Zero);
+        var template = errorPopup ??= ErrorPopup.BuildTemplate();
+        var scene = SceneObject.Scene ?? Engine.Scenes.ActiveScene!;
+        var spawned = UiScreens.Open(Engine, template, NoticeCanvas.For(scene));
         var popup = spawned.GetComponentInChildren<ErrorPopup>(includeInactive: true)
             ?? spawned.AddComponent<ErrorPopup>();
         popup.Controller = this;
@@ -35,11 +36,4 @@ public sealed class ErrorPopupController : Component
     internal bool IsTopmost(ErrorPopup popup) => _open.Count > 0 && _open[^1] == popup;
 
     internal void Closed(ErrorPopup popup) => _open.Remove(popup);
-
-    private static Template DefaultTemplate()
-    {
-        var template = new Template("ErrorPopup");
-        template.Root.AddComponent<ErrorPopup>();
-        return template;
-    }
 }

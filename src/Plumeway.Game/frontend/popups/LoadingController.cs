@@ -1,18 +1,21 @@
 using System.Numerics;
 using Plumeway.Platform;
 using Plumeway.Platform.Rendering;
+using Plumeway.Platform.UI;
 
 namespace Plumeway.Game.Frontend.Popups;
 
 /// <summary>
-/// The scene's shared loading indicator. With a sprite set, Show and Hide switch that sprite; without one the
-/// indicator is a turning ring drawn in the corner.
+/// The scene's shared loading indicator. With a sprite set, Show and Hide switch that sprite; without one it is a turning
+/// ring on a dark plate in the bottom-right corner. It never blocks the screen: loads run behind play and menus.
 /// </summary>
-public sealed class LoadingController : Component, IOverlayDrawable
+public sealed class LoadingController : Component
 {
-    private const float Radius = 34f;
-    private const float DegreesPerSecond = 240f;
+    private const float DegreesPerSecond = 300f;
+    private const float Size = 76f;
 
+    private SceneObject? _spinner;
+    private Image? _arc;
     private bool _shown;
 
     /// <summary>The indicator sprite set by the scene, if any.</summary>
@@ -26,30 +29,16 @@ public sealed class LoadingController : Component, IOverlayDrawable
 
     public void Hide() => SetShown(false);
 
-    public void DrawOverlay(RenderList list)
+    protected override void OnUpdate()
     {
-        if (!_shown || sr is not null)
+        if (_shown && _arc is { } arc)
         {
-            return;
+            // Real time: the ring keeps turning while the game is paused.
+            arc.FillStartDegrees = (float)(Time.UnscaledTime * DegreesPerSecond % 360.0);
         }
-
-        var centre = new Vector2(list.LogicalWidth - Radius * 2.2f, list.LogicalHeight - Radius * 2.2f);
-        var start = (float)(Time.UnscaledTime * DegreesPerSecond % 360.0);
-        Ring(list, centre, 0, 360, new Color32(40, 30, 24, 160));
-        Ring(list, centre, start, start + 110, PopupDrawing.Button);
     }
 
-    private static void Ring(RenderList list, Vector2 centre, float from, float to, Color32 color)
-    {
-        ref var command = ref list.Overlay.Add();
-        command.Kind = RenderCommandKind.Ring;
-        command.Dest = new RectF(centre.X - Radius, centre.Y - Radius, Radius * 2, Radius * 2);
-        command.Param0 = Radius * 0.62f;
-        command.Param1 = Radius;
-        command.Param2 = from;
-        command.Param3 = to;
-        command.Tint = color;
-    }
+    protected override void OnDestroyed() => _spinner?.Destroy();
 
     private void SetShown(bool shown)
     {
@@ -57,6 +46,39 @@ public sealed class LoadingController : Component, IOverlayDrawable
         if (sr is { } sprite)
         {
             sprite.Enabled = shown;
+            return;
         }
+        if (shown && _spinner is not { IsAlive: true })
+        {
+            BuildSpinner();
+        }
+        if (_spinner is { IsAlive: true } spinner)
+        {
+            spinner.SetActive(shown);
+        }
+    }
+
+    private void BuildSpinner()
+    {
+        var scene = SceneObject.Scene ?? Engine.Scenes.ActiveScene!;
+        var theme = Theme.Default;
+        var plate = Ui.Image(NoticeCanvas.For(scene), "Loading", null, theme.Night with { A = 210 });
+        plate.RaycastTarget = false;
+        plate.CornerRadius = Size * 0.5f;
+        plate.RectTransform.Place(Vector2.One, new Vector2(-28, -28), new Vector2(Size, Size));
+        var track = Ui.Image(plate.SceneObject, "Track", null, theme.TextOnDark with { A = 60 });
+        Ring(track);
+        _arc = Ui.Image(plate.SceneObject, "Arc", null, theme.BrassLight);
+        Ring(_arc);
+        _arc.FillAmount = 0.3f;
+        _spinner = plate.SceneObject;
+    }
+
+    private static void Ring(Image image)
+    {
+        image.RaycastTarget = false;
+        image.Fill = ImageFill.Radial;
+        image.RingThickness = 8f;
+        image.RectTransform.StretchWithInsets(12, 12, 12, 12);
     }
 }

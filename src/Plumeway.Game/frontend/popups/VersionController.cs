@@ -14,8 +14,8 @@ public sealed class VersionController : Component
     {
         if (mismatchObj is not { IsAlive: true })
         {
-            mismatchObj = SceneObject.CreateChild("VersionMismatch");
-            mismatchObj.AddComponent<VersionMismatchPanel>();
+            var scene = SceneObject.Scene ?? Engine.Scenes.ActiveScene!;
+            mismatchObj = VersionMismatchPanel.Build(NoticeCanvas.For(scene));
         }
 
         mismatchObj.SetActive(true);

@@ -1,32 +1,34 @@
+using System.Numerics;
 using Plumeway.Platform;
-using Plumeway.Platform.Rendering;
+using Plumeway.Platform.UI;
 
 namespace Plumeway.Game.Frontend.Popups;
 
 /// <summary>
-/// The notice that this version of the game is too old for the backend. It has no close button on purpose:
-/// nothing the player does here can succeed until the game is updated.
+/// The notice that this version of the game is too old for the backend. It has no close button and Escape leaves it up on
+/// purpose: nothing the player does here can succeed until the game is updated.
 /// </summary>
-public sealed class VersionMismatchPanel : Component, IOverlayDrawable
+public sealed class VersionMismatchPanel : Component
 {
     public const string Title = "UPDATE NEEDED";
     public const string Message = "THIS VERSION OF THE GAME IS TOO OLD. PLEASE UPDATE IT TO KEEP PLAYING.";
 
-    private readonly WrappedText _lines = new();
-
-    protected override void OnCreated() =>
-        _lines.Layout(Message, PopupDrawing.CardWidth - 2 * PopupDrawing.Padding, PopupDrawing.TextSize, Engine.Text);
-
-    public void DrawOverlay(RenderList list)
+    /// <summary>Builds the panel under <paramref name="parent"/>: the dim, a card with its title ribbon and the message.</summary>
+    internal static SceneObject Build(SceneObject parent)
     {
-        const float titleSize = 44f;
-        var height = PopupDrawing.Padding * 3 + titleSize + _lines.Height;
-        var card = new RectF((list.LogicalWidth - PopupDrawing.CardWidth) * 0.5f, (list.LogicalHeight - height) * 0.5f, PopupDrawing.CardWidth, height);
-        PopupDrawing.Rect(list, PopupDrawing.FullScreen(list), PopupDrawing.Dim, 0);
-        PopupDrawing.CardAt(list, card);
-        var titleWidth = Engine.Text.Measure(Title, titleSize).X;
-        PopupDrawing.Text(list, Title, 0, 0, new System.Numerics.Vector2(card.Center.X - titleWidth * 0.5f, card.Y + PopupDrawing.Padding),
-            titleSize, PopupDrawing.Button, bold: true);
-        _lines.DrawCentred(list, card.Center.X, card.Y + PopupDrawing.Padding * 2 + titleSize, PopupDrawing.TextSize, PopupDrawing.Ink, bold: true);
+        var theme = Theme.Default;
+        var card = Ui.Popup(parent, "VersionMismatch", new Vector2(620, 250), out var screen);
+        screen.CloseOnBack = false;
+        var root = card.SceneObject.Parent!;
+        root.AddComponent(new VersionMismatchPanel());
+
+        var ribbon = Ui.Panel(card.SceneObject, "Ribbon", PanelStyle.Ribbon);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -28), new Vector2(400, 76));
+        var title = Ui.Label(ribbon.SceneObject, "Title", Title, theme.HeadingSize, bold: true, align: TextAlign.Center, color: theme.TextOnDark);
+        title.ShadowOffset = new Vector2(0, 2);
+        var message = Ui.Label(card.SceneObject, "Message", Message, theme.BodySize, bold: true, align: TextAlign.Center, color: theme.Ink);
+        message.Overflow = TextOverflow.Shrink;
+        message.RectTransform.StretchWithInsets(44, 64, 44, 30);
+        return root;
     }
 }

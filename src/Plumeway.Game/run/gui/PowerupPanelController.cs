@@ -1,0 +1,129 @@
+using Microsoft.Extensions.Logging;
+using Plumeway.Platform;
+using Plumeway.Platform.Rendering;
+using Plumeway.Platform.UI;
+
+namespace Plumeway.Game.Run.Gui;
+
+/// <summary>
+/// The row of running timed power-ups: each entry is a ring that drains as its time runs out around the power-up's icon.
+/// Entry i is shown by visual i; a new entry of a kind already shown takes the old one's place and visual, so its ring
+/// restarts full. Time drains on the scaled clock, so the ring stands still while the run is paused.
+/// </summary>
+public sealed class PowerupPanelController : Component, IPowerupPanel
+{
+    /// <summary>Index of the ring whose fill shows the time left, and of the icon, among the entry's images.</summary>
+    public const int RingImage = 1;
+    public const int IconImage = 2;
+
+    private readonly List<PowerupPanelObject> _entries = new(4);
+    private readonly List<Visual> _visuals = new(4);
+    private readonly List<Image> _found = new(4);
+
+    /// <summary>The ring-and-icon entry (at least three images: back, ring, icon).</summary>
+    public Template? entryTemplate;
+
+    public static PowerupPanelController? Existing => Singleton<PowerupPanelController>.Existing;
+
+    public IReadOnlyList<PowerupPanelObject> Entries => _entries;
+
+    /// <summary>The images of entry i's visual, in child order.</summary>
+    public IReadOnlyList<Image> VisualOf(int index) => _visuals[index].Images;
+
+    /// <summary>The object showing entry i.</summary>
+    public SceneObject VisualObject(int index) => _visuals[index].Root;
+
+    public void AddPowerup(Sprite? sprite, PowerupType type, float seconds, bool endless, string key)
+    {
+        var entry = new PowerupPanelObject(key, type, sprite, seconds, endless);
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].type == type)
+            {
+                _entries[i] = entry;
+                Show(i);
+                return;
+            }
+        }
+        if (entryTemplate is null || NewVisual() is not { } visual)
+        {
+            return;
+        }
+        _entries.Add(entry);
+        _visuals.Add(visual);
+        Show(_entries.Count - 1);
+    }
+
+    public void RemoveByName(string key)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (string.Equals(_entries[i].name, key, StringComparison.Ordinal))
+            {
+                RemoveAt(i);
+            }
+        }
+    }
+
+    public void ClearPowerups()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            RemoveAt(i);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var delta = Time.DeltaTime;
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (!entry.isInf)
+            {
+                entry.remainingTime -= delta;
+            }
+            if (entry.remainingTime < 0f)
+            {
+                RemoveAt(i);
+            }
+        }
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            Show(i);
+        }
+    }
+
+    private void Show(int index)
+    {
+        var entry = _entries[index];
+        var images = _visuals[index].Images;
+        images[IconImage].Sprite = entry.sprite;
+        images[RingImage].FillAmount = entry.RingFill;
+    }
+
+    private Visual? NewVisual()
+    {
+        var visual = Engine.Instantiate(entryTemplate!, SceneObject);
+        visual.Transform.LocalScale = System.Numerics.Vector3.One;
+        _found.Clear();
+        visual.GetComponentsInChildren(_found, includeInactive: true);
+        if (_found.Count <= IconImage)
+        {
+            Engine.Log.LogError("The power-up panel's entry {Template} has fewer than three images", entryTemplate!.Name);
+            visual.Destroy();
+            return null;
+        }
+        return new Visual(visual, _found.ToArray());
+    }
+
+    private void RemoveAt(int index)
+    {
+        var visual = _visuals[index];
+        _entries.RemoveAt(index);
+        _visuals.RemoveAt(index);
+        visual.Root.Destroy();
+    }
+
+    private readonly record struct Visual(SceneObject Root, Image[] Images);
+}
