@@ -20,22 +20,7 @@ public static class PlayerCollection
     }
 
     /// <summary>The upgrade level of a power-up on the account, or 0 when the account holds no row for it.</summary>
-    public static int PowerupLevel(int powerupId)
-    {
-        var rows = Current?.Powerups?.Powerups;
-        if (rows is null)
-        {
-            return 0;
-        }
-        for (var i = 0; i < rows.Count; i++)
-        {
-            if (rows[i]?.Powerup is { } powerup && powerup.PowerupID == powerupId)
-            {
-                return rows[i].Level;
-            }
-        }
-        return 0;
-    }
+    public static int PowerupLevel(int powerupId) => OwnedPowerups.LevelOf(Current?.Powerups, powerupId);
 
     /// <summary>The equipped bullet type's id, or 0 without an account.</summary>
     public static int CurrentBulletId => Current?.Bullets?.CurrentBulletID ?? 0;

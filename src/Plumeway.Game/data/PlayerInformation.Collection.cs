@@ -13,22 +13,5 @@ public sealed partial class PlayerInformation : IPlayerCollection
     PlayerPowerups? IPlayerCollection.Powerups => powerups;
 
     /// <summary>Upgrade level (1 to 5) of a power-up id on the account; 0 when the account has no row for it.</summary>
-    public int PowerupLevel(int powerupId)
-    {
-        var rows = powerups?.Powerups;
-        if (rows is null)
-        {
-            return 0;
-        }
-
-        for (var i = 0; i < rows.Count; i++)
-        {
-            if (rows[i]?.Powerup is { } powerup && powerup.PowerupID == powerupId)
-            {
-                return rows[i].Level;
-            }
-        }
-
-        return 0;
-    }
+    public int PowerupLevel(int powerupId) => Collection.OwnedPowerups.LevelOf(powerups, powerupId);
 }

@@ -64,22 +64,7 @@ public sealed class PracticePlayerState : Component, IPlayerCollection
     }
 
     /// <summary>Level of the power-up with the catalogue id, or 0 when the account has no row for it.</summary>
-    public int PowerupLevel(int powerupID)
-    {
-        var rows = powerups.Powerups;
-        if (rows is null)
-        {
-            return 0;
-        }
-        for (var i = 0; i < rows.Count; i++)
-        {
-            if (rows[i].Powerup?.PowerupID == powerupID)
-            {
-                return rows[i].Level;
-            }
-        }
-        return 0;
-    }
+    public int PowerupLevel(int powerupID) => Collection.OwnedPowerups.LevelOf(powerups, powerupID);
 
     private static PlayerPowerups PracticePowerups()
     {
