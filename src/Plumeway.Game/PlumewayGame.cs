@@ -3,6 +3,7 @@ using Plumeway.Game.Content;
 using Plumeway.Game.Content.Level;
 using Plumeway.Platform;
 using Plumeway.Platform.Art;
+using Plumeway.Platform.Audio;
 using Plumeway.Platform.Rendering;
 
 namespace Plumeway.Game;
@@ -38,15 +39,22 @@ public sealed class PlumewayGame : IGameModule
         engine.Resources.Register(ShowcaseSounds.Chime, ShowcaseSounds.MakeChime());
         engine.Resources.Register(ShowcaseSounds.Toss, ShowcaseSounds.MakeToss());
         engine.Resources.Register(ShowcaseSounds.Music, ShowcaseSounds.MakeMusic());
-        foreach (var (path, clip) in Content.RunSounds.Create())
+        // Each set renders on its own core; resources are registered afterwards on this thread.
+        IReadOnlyDictionary<string, SoundClip> runSounds = null!, music = null!;
+        IEnumerable<SoundClip> combatSounds = null!;
+        Parallel.Invoke(
+            () => runSounds = Content.RunSounds.Create(),
+            () => combatSounds = CombatSounds.Create(),
+            () => music = Music.Create());
+        foreach (var (path, clip) in runSounds)
         {
             engine.Resources.Register(path, clip);
         }
-        foreach (var clip in CombatSounds.Create())
+        foreach (var clip in combatSounds)
         {
             engine.Resources.Register(clip.Name, clip);
         }
-        foreach (var (path, clip) in Music.Create())
+        foreach (var (path, clip) in music)
         {
             engine.Resources.Register(path, clip);
         }
