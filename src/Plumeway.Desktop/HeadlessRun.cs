@@ -19,6 +19,8 @@ internal static class HeadlessRun
         var log = logs.CreateLogger("Headless");
         var frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         using var host = new HeadlessHost(engineOptions, new EngineBackends { Logs = logs });
+        // No window and no screenshot reads the render list here.
+        host.Engine.WritesRenderList = false;
         var game = new PlumewayGame { Autoplay = options.Autoplay };
         game.Configure(host.Engine);
         if (!GameStart.TryLoadFirstScene(host.Engine, options.Scene, out var error))

@@ -26,6 +26,12 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Whether each frame ends by writing the render list. A host that never draws (the headless run) turns it off; the list then
+    /// keeps whatever the last written frame left in it.
+    /// </summary>
+    public bool WritesRenderList { get; set; } = true;
+
     internal void AddRenderer(Renderer renderer)
     {
         if (renderer.RenderSlot >= 0)
@@ -61,6 +67,12 @@ public sealed partial class Engine
 
     private void BuildRenderList()
     {
+        if (!WritesRenderList)
+        {
+            // Nothing draws, but the renderer array must not keep the gaps of removed renderers.
+            CompactRenderers();
+            return;
+        }
         var list = RenderList;
         list.Clear();
         list.LogicalWidth = _options.LogicalWidth;
@@ -102,20 +114,7 @@ public sealed partial class Engine
     /// </summary>
     private void SortRenderers()
     {
-        if (_rendererHoles)
-        {
-            var write = 0;
-            for (var read = 0; read < _rendererCount; read++)
-            {
-                if (_renderers[read] is { } item)
-                {
-                    _renderers[write++] = item;
-                }
-            }
-            Array.Clear(_renderers, write, _rendererCount - write);
-            _rendererCount = write;
-            _rendererHoles = false;
-        }
+        CompactRenderers();
         var items = _renderers;
         for (var i = 0; i < _rendererCount; i++)
         {
@@ -137,6 +136,27 @@ public sealed partial class Engine
         {
             items[i]!.RenderSlot = i;
         }
+    }
+
+    /// <summary>Closes the gaps removed renderers left, so the array never grows past the live count.</summary>
+    private void CompactRenderers()
+    {
+        if (!_rendererHoles)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < _rendererCount; read++)
+        {
+            if (_renderers[read] is { } item)
+            {
+                item.RenderSlot = write;
+                _renderers[write++] = item;
+            }
+        }
+        Array.Clear(_renderers, write, _rendererCount - write);
+        _rendererCount = write;
+        _rendererHoles = false;
     }
 
     private void DrawOverlay(Scene? scene, RenderList list)

@@ -32,7 +32,7 @@ public class BasicWeaponScript : Component
         {
             yield return _wait;
             var from = (bulletPosition ?? Transform).Position;
-            Engine.Instantiate(bullet!, new Vector3(from.X, from.Y, 0f), 0f);
+            EffectPool.Spawn(Engine, bullet!, new Vector3(from.X, from.Y, 0f), 0f);
         }
     }
 }

@@ -16,26 +16,36 @@ public sealed class Bullet1_Script : Component
     public float damage;
     public Template? bulletImpact;
 
-    protected override void OnCreated()
+    private float _left;
+
+    protected override void OnEnabled()
     {
         damage = BulletDamage.ForLevel(PlayerCollection.PowerupLevel(PowerupLevels.WeaponId));
-        SceneObject.Destroy(distanceInTime);
+        _left = distanceInTime;
     }
 
-    protected override void OnUpdate() => Transform.Translate(Transform.Right * (moveSpeed * Time.DeltaTime));
+    protected override void OnUpdate()
+    {
+        Transform.Translate(Transform.Right * (moveSpeed * Time.DeltaTime));
+        _left -= Time.DeltaTime;
+        if (_left <= 0f)
+        {
+            EffectPool.Release(SceneObject);
+        }
+    }
 
     protected override void OnTriggerEnter(Collider2D other)
     {
         // Spent already this step (two enemies overlapping): only the first one is hit.
-        if (!SceneObject.IsAlive || !other.SceneObject.CompareTag(EnemyController.EnemyTag))
+        if (!SceneObject.IsAlive || !SceneObject.ActiveInHierarchy || !other.SceneObject.CompareTag(EnemyController.EnemyTag))
         {
             return;
         }
         other.SceneObject.GetComponentInParent<EnemyController>()?.TakeDamage(damage);
         if (bulletImpact is not null)
         {
-            Engine.Instantiate(bulletImpact, Transform.Position, Transform.Rotation);
+            EffectPool.Spawn(Engine, bulletImpact, Transform.Position, Transform.Rotation);
         }
-        SceneObject.Destroy();
+        EffectPool.Release(SceneObject);
     }
 }

@@ -24,13 +24,13 @@ public sealed class BulletMoveStraight : Component
         Transform.Translate(Transform.Right * (_data.speed * Time.DeltaTime));
         if (Transform.Position.X > _startX + _data.distance)
         {
-            SceneObject.Destroy();
+            EffectPool.Release(SceneObject);
         }
     }
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (_data is null || !SceneObject.IsAlive || !other.SceneObject.CompareTag(EnemyController.EnemyTag))
+        if (_data is null || !SceneObject.IsAlive || !SceneObject.ActiveInHierarchy || !other.SceneObject.CompareTag(EnemyController.EnemyTag))
         {
             return;
         }
@@ -38,6 +38,6 @@ public sealed class BulletMoveStraight : Component
         var high = Math.Max(_data.damageMin, _data.damageMax);
         var damage = Engine.Random.Next(low, high + 1);
         other.SceneObject.GetComponentInParent<EnemyController>()?.TakeDamage(damage);
-        SceneObject.Destroy();
+        EffectPool.Release(SceneObject);
     }
 }

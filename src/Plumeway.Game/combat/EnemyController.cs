@@ -57,7 +57,7 @@ public sealed class EnemyController : Component, IEnemy
     {
         if (explosionTemplate is not null)
         {
-            Engine.Instantiate(explosionTemplate, Transform.Position, Transform.Rotation);
+            EffectPool.Spawn(Engine, explosionTemplate, Transform.Position, Transform.Rotation);
         }
         Hide();
         var game = GameManager.Instance;

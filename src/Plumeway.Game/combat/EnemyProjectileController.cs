@@ -13,14 +13,14 @@ public sealed class EnemyProjectileController : Component, IEnemyShot
 
     public void DestroyEnemyProjectile()
     {
-        if (!SceneObject.IsAlive)
+        if (!SceneObject.IsAlive || !SceneObject.ActiveInHierarchy)
         {
             return;
         }
         if (explosionTemplate is not null)
         {
-            Engine.Instantiate(explosionTemplate, Transform.Position, Transform.Rotation);
+            EffectPool.Spawn(Engine, explosionTemplate, Transform.Position, Transform.Rotation);
         }
-        SceneObject.Destroy();
+        EffectPool.Release(SceneObject);
     }
 }

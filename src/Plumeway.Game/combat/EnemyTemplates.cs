@@ -140,6 +140,8 @@ public sealed class EnemyTemplates
         root.AddComponent<ShootBoiBulletController>();
         root.AddComponent<KillsPlayerOnTouch>();
         root.AddComponent(new SoundOnCreate { clip = Clip(engine, SoundPaths.EnemyShot), volume = 0.8f });
+        // Off screen it is spent: back to the pool rather than flying on unseen until its timer.
+        root.AddComponent(new OutOfBoundsRecycle { DestroyDistanceBehindBounds = 2f });
         return template;
     }
 
@@ -154,6 +156,7 @@ public sealed class EnemyTemplates
         root.AddComponent<KillsPlayerOnTouch>();
         // Fan shots have no timer of their own; this one clears them once they are long off screen.
         root.AddComponent(new TimedDestroy { seconds = 8f });
+        root.AddComponent(new OutOfBoundsRecycle { DestroyDistanceBehindBounds = 2f });
         return template;
     }
 

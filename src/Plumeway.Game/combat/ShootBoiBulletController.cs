@@ -25,12 +25,17 @@ public sealed class ShootBoiBulletController : Component
         }
         else
         {
-            SceneObject.Destroy();
+            EffectPool.Release(SceneObject);
         }
     }
 
-    protected override void OnStarted()
+    private float _left;
+    private bool _timed;
+
+    // On every appearance, fresh or from the pool: the aim and the timer belong to this shot, not to the copy.
+    protected override void OnEnabled()
     {
+        _timed = false;
         if (SceneObject.Scene?.FindWithTag(PlayerTag) is not { } player)
         {
             return;
@@ -41,14 +46,20 @@ public sealed class ShootBoiBulletController : Component
         {
             Transform.Rotation = MathF.Atan2(toward.Y, toward.X) * (180f / MathF.PI);
         }
-        StartRoutine(BurstLater());
+        _timed = true;
+        _left = LifeSeconds;
     }
 
-    private IEnumerator BurstLater()
+    protected override void OnUpdate()
     {
-        yield return new WaitForSeconds(LifeSeconds);
-        DestroyBullet();
+        Transform.Translate(Transform.Right * (moveSpeed * Time.DeltaTime));
+        if (_timed)
+        {
+            _left -= Time.DeltaTime;
+            if (_left <= 0f)
+            {
+                DestroyBullet();
+            }
+        }
     }
-
-    protected override void OnUpdate() => Transform.Translate(Transform.Right * (moveSpeed * Time.DeltaTime));
 }

@@ -16,7 +16,7 @@ public sealed class ShootBoiController : Component
             return;
         }
         var from = muzzle ?? Transform;
-        var shot = Engine.Instantiate(projectile, from.Position, projectile.Root.Transform.LocalRotation);
+        var shot = EffectPool.Spawn(Engine, projectile, from.Position, projectile.Root.Transform.LocalRotation);
         if (shot.GetComponent<ShootBoiBulletController>() is { } bullet)
         {
             bullet.StartMovingTowardPlayer(projectileSpeed / 10f * EnemyMotion.LevelSpeed * 0.75f);

@@ -2,10 +2,21 @@ using Plumeway.Platform;
 
 namespace Plumeway.Game.Combat;
 
-/// <summary>Removes a short-lived object (an effect, a stray shot) a fixed time after it appears.</summary>
+/// <summary>Removes its object after <see cref="seconds"/> of game time; a pooled copy goes back to its pool instead.</summary>
 public sealed class TimedDestroy : Component
 {
     public float seconds = 1f;
 
-    protected override void OnCreated() => SceneObject.Destroy(seconds);
+    private float _left;
+
+    protected override void OnEnabled() => _left = seconds;
+
+    protected override void OnUpdate()
+    {
+        _left -= Time.DeltaTime;
+        if (_left <= 0f)
+        {
+            EffectPool.Release(SceneObject);
+        }
+    }
 }

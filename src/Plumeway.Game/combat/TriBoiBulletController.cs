@@ -26,7 +26,7 @@ public sealed class TriBoiBulletController : Component, IEnemyShot
         Transform.Rotation += turn;
     }
 
-    public void DestroyBullet() => SceneObject.Destroy();
+    public void DestroyBullet() => EffectPool.Release(SceneObject);
 
     /// <summary>The boost removes fan shots without an effect.</summary>
     public void ClearOnBoost() => DestroyBullet();

@@ -20,7 +20,7 @@ public sealed class TriBoiController : Component
         var speed = projectileSpeed / 15f * EnemyMotion.LevelSpeed;
         for (var i = 0; i < FanSize; i++)
         {
-            var shot = Engine.Instantiate(projectile, Transform.Position, projectile.Root.Transform.LocalRotation);
+            var shot = EffectPool.Spawn(Engine, projectile, Transform.Position, projectile.Root.Transform.LocalRotation);
             shot.GetComponent<TriBoiBulletController>()?.StartShooting(speed, i);
         }
     }

@@ -38,8 +38,7 @@ public sealed class WeaponScript : Component
     {
         if (sprayEffect is not null)
         {
-            var spray = Engine.Instantiate(sprayEffect, attachmentPoint?.SceneObject ?? SceneObject);
-            spray.Transform.LocalPosition = Vector3.Zero;
+            EffectPool.SpawnAt(Engine, sprayEffect, attachmentPoint?.SceneObject ?? SceneObject);
         }
     }
 
@@ -50,7 +49,7 @@ public sealed class WeaponScript : Component
         {
             for (var i = 0; i < point.SceneObject.ChildCount; i++)
             {
-                point.SceneObject.GetChild(i).Destroy();
+                EffectPool.Release(point.SceneObject.GetChild(i));
             }
         }
         isShooting = false;
@@ -72,7 +71,7 @@ public sealed class WeaponScript : Component
                 var template = templates[Engine.Random.Next(0, templates.Count)];
                 var shift = ShotsFired % 2 == 0 ? ShotSpread : -ShotSpread;
                 var position = Transform.Position + new Vector3(0f, shift, 0f);
-                Engine.Instantiate(template, position, template.Root.Transform.LocalRotation);
+                EffectPool.Spawn(Engine, template, position, template.Root.Transform.LocalRotation);
             }
             ShotsFired++;
             yield return _interval;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumeway.Platform;
+using Plumeway.Game.Combat;
 using Plumeway.Platform.Physics;
 
 namespace Plumeway.Game.Run;
@@ -80,34 +81,57 @@ public sealed class Autopilot : Component, IRunPilot
 
     private void Weigh(Collider2D collider, Vector2 at, float levelSpeed)
     {
-        if (!collider.IsTrigger || !collider.IsActiveAndEnabled || collider.GetComponentInParent<CaveRacer>() is not null)
+        if (!collider.IsTrigger || !collider.IsActiveAndEnabled)
         {
             return;
         }
+        // The cheap box test first: most colliders in the circle are behind the craft or out of reach.
         var (min, max) = Extent(collider);
         if (max.X < at.X - 0.7f || min.X > at.X + LookAhead)
         {
             return;
         }
-        var speed = WorldSpeed(collider.SceneObject, levelSpeed);
-        var seconds = MathF.Max(0f, min.X - (at.X + 0.55f)) / speed;
-        var lethal = collider.GetComponentInParent<KillsPlayerOnTouch>() is not null || collider.SceneObject.CompareTag(RunLayers.EnemyTag);
+        var target = collider.SceneObject;
+        if (target.GetComponentInParent<CaveRacer>() is not null)
+        {
+            return;
+        }
+        var velocity = WorldVelocity(target, levelSpeed);
+        var closing = MathF.Max(-velocity.X, 1f);
+        var seconds = MathF.Max(0f, min.X - (at.X + 0.55f)) / closing;
+        var lethal = target.CompareTag(RunLayers.EnemyTag) || target.GetComponentInParent<KillsPlayerOnTouch>() is not null;
+        if (!lethal)
+        {
+            WeighPickup(min, max, seconds);
+            return;
+        }
+        // Where it will be when it reaches the craft, and how far it drifts while it passes: shots and creatures move up and down too.
+        var drift = velocity.Y * seconds;
+        var passing = (max.X - min.X + 1.1f) / closing;
+        var sweep = MathF.Abs(velocity.Y) * passing;
+        var low = min.Y + drift - CraftHalfHeight - Safety - (velocity.Y < 0f ? sweep : 0f);
+        var high = max.Y + drift + CraftHalfHeight + Safety + (velocity.Y > 0f ? sweep : 0f);
         for (var k = 0; k < Heights; k++)
         {
             var y = HeightOf(k);
-            if (lethal)
+            if (y > low && y < high)
             {
-                if (y > min.Y - CraftHalfHeight - Safety && y < max.Y + CraftHalfHeight + Safety)
-                {
-                    _cost[k] += 100f / (0.25f + seconds);
-                }
-                // Crossing a hazard's height on the way there is as bad when it is close.
-                else if (seconds < 1f && Between(min.Y - CraftHalfHeight, max.Y + CraftHalfHeight, at.Y, y))
-                {
-                    _cost[k] += 60f / (0.25f + seconds);
-                }
+                _cost[k] += 100f / (0.25f + seconds);
             }
-            else if (MathF.Abs(y - (min.Y + max.Y) * 0.5f) < 0.6f)
+            // Crossing a hazard's height on the way there is as bad when it is close.
+            else if (seconds < 1f && Between(min.Y + drift - CraftHalfHeight, max.Y + drift + CraftHalfHeight, at.Y, y))
+            {
+                _cost[k] += 60f / (0.25f + seconds);
+            }
+        }
+    }
+
+    private void WeighPickup(Vector2 min, Vector2 max, float seconds)
+    {
+        var middle = (min.Y + max.Y) * 0.5f;
+        for (var k = 0; k < Heights; k++)
+        {
+            if (MathF.Abs(HeightOf(k) - middle) < 0.6f)
             {
                 _cost[k] -= 2.5f / (0.5f + seconds);
             }
@@ -118,11 +142,33 @@ public sealed class Autopilot : Component, IRunPilot
 
     private static bool Between(float low, float high, float from, float to) => MathF.Max(from, to) > low && MathF.Min(from, to) < high;
 
-    private static float WorldSpeed(SceneObject target, float levelSpeed)
+    /// <summary>How the object moves across the screen: with the level (hazards, enemies) or along its own heading (shots).</summary>
+    private static Vector2 WorldVelocity(SceneObject target, float levelSpeed)
     {
-        var moving = target.GetComponentInParent<MovingObject>();
-        var speed = (moving?.Speed ?? 5f) / 10f * levelSpeed;
-        return MathF.Max(speed, 1f);
+        if (target.GetComponentInParent<MovingObject>() is { } moving)
+        {
+            var along = moving.Speed / 10f * levelSpeed;
+            return Turn(new Vector2(moving.Direction.X, moving.Direction.Y) * along, moving.Transform.Rotation);
+        }
+        if (target.GetComponent<ShootBoiBulletController>() is { } aimed)
+        {
+            return Turn(new Vector2(aimed.moveSpeed, 0f), aimed.Transform.Rotation);
+        }
+        if (target.GetComponent<TriBoiBulletController>() is { } fan)
+        {
+            return Turn(new Vector2(fan.moveSpeed, 0f), fan.Transform.Rotation);
+        }
+        return new Vector2(-0.5f * levelSpeed, 0f);
+    }
+
+    private static Vector2 Turn(Vector2 v, float degrees)
+    {
+        if (degrees == 0f)
+        {
+            return v;
+        }
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     private static (Vector2 Min, Vector2 Max) Extent(Collider2D collider)

@@ -114,7 +114,7 @@ public sealed partial class LevelManager
         if (LifeLostExplosion is not null && Engine.MainCamera is { } camera)
         {
             var at = camera.Transform.Position2;
-            Engine.Instantiate(LifeLostExplosion, new Vector3(at, 0));
+            Plumeway.Game.Combat.EffectPool.Spawn(Engine, LifeLostExplosion, new Vector3(at, 0), 0f);
         }
         game.SetStatus(GameStatus.LifeLost);
         Engine.Events.Broadcast(GameEvents.LifeLost);

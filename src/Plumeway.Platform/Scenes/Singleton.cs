@@ -8,8 +8,43 @@ namespace Plumeway.Platform;
 public static class Singleton<T>
     where T : Component, new()
 {
-    public static T Instance => Engine.Current.Singletons.Get<T>();
+    // Many components ask for the same few managers every frame: the last answer, checked alive, spares the registry's lookup.
+    [ThreadStatic]
+    private static T? t_last;
+
+    [ThreadStatic]
+    private static Engine? t_lastEngine;
+
+    public static T Instance
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (Cached(engine) is { } cached)
+            {
+                return cached;
+            }
+            return Remember(engine, engine.Singletons.Get<T>())!;
+        }
+    }
 
     /// <summary>The instance if one exists, without creating one.</summary>
-    public static T? Existing => Engine.Current.Singletons.Find<T>();
+    public static T? Existing
+    {
+        get
+        {
+            var engine = Engine.Current;
+            return Cached(engine) ?? Remember(engine, engine.Singletons.Find<T>());
+        }
+    }
+
+    private static T? Cached(Engine engine) =>
+        t_last is { } last && ReferenceEquals(t_lastEngine, engine) && last.IsAlive && last.SceneObject.IsAlive ? last : null;
+
+    private static T? Remember(Engine engine, T? found)
+    {
+        t_last = found;
+        t_lastEngine = found is null ? null : engine;
+        return found;
+    }
 }

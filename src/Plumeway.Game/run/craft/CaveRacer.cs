@@ -96,7 +96,7 @@ public sealed class CaveRacer : PlayableCharacter
         var engine = Engine;
         if (Explosion is not null)
         {
-            engine.Instantiate(Explosion, Transform.Position);
+            Plumeway.Game.Combat.EffectPool.Spawn(engine, Explosion, Transform.Position, 0f);
         }
         RunSounds.Play(engine, DeathSoundFx);
         if (engine.MainCamera?.GetComponent<CameraBehavior>() is { } camera)

@@ -56,7 +56,7 @@ public sealed class KillsPlayerOnTouch : Component
             return;
         }
         // Pooled hazards go back to their pool, and a part of a pooled formation is only hidden until the formation comes
-        // round again: destroying either would shrink the pool for good. A one-off object is destroyed.
+        // round again: destroying either would shrink the pool for good. A shot goes back to its pool; a one-off object is destroyed.
         if (SceneObject.GetComponent<PoolableObject>() is { } poolable)
         {
             poolable.ReturnToPool();
@@ -67,7 +67,7 @@ public sealed class KillsPlayerOnTouch : Component
         }
         else
         {
-            Destroy(SceneObject);
+            Plumeway.Game.Combat.EffectPool.Release(SceneObject);
         }
     }
 }

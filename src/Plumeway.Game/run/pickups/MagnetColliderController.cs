@@ -18,7 +18,7 @@ public sealed class MagnetColliderController : Component
         gear.HasCollided = true;
         if (gear.PickEffect is not null)
         {
-            Engine.Instantiate(gear.PickEffect, target.Transform.Position, target.Transform.Rotation);
+            Plumeway.Game.Combat.EffectPool.Spawn(Engine, gear.PickEffect, target.Transform.Position, target.Transform.Rotation);
         }
         Plumeway.Game.Run.RunSounds.Play(Engine, gear.PickSoundFx);
         target.SetActive(false);

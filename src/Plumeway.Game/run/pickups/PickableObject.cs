@@ -35,7 +35,7 @@ public class PickableObject : Component
         HasCollided = true;
         if (PickEffect is not null)
         {
-            Engine.Instantiate(PickEffect, Transform.Position, Transform.Rotation);
+            EffectPool.Spawn(Engine, PickEffect, Transform.Position, Transform.Rotation);
         }
         if (isPowerup)
         {

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Plumeway.Game.Combat;
 using Plumeway.Platform;
 
 namespace Plumeway.Game.Run.Pickups;
@@ -15,7 +15,6 @@ public sealed class SparkleController : Component
         {
             return;
         }
-        var sparkle = Engine.Instantiate(pickupSparkle, (attachmentPoint ?? Transform).SceneObject);
-        sparkle.Transform.LocalPosition = Vector3.Zero;
+        EffectPool.SpawnAt(Engine, pickupSparkle, (attachmentPoint ?? Transform).SceneObject);
     }
 }
