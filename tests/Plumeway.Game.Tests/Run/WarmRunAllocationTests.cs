@@ -2,7 +2,7 @@ using Plumeway.Game.Run;
 using Plumeway.Game.Tests.Support;
 using Plumeway.Platform;
 
-namespace Plumeway.Game.Tests.Run;
+namespace Plumeway.Game.Tests.RunCore;
 
 /// <summary>
 /// The whole game, headless and flown by the autopilot: once warm (pools filled, every effect seen once) a frame of the run
