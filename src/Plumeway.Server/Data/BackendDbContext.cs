@@ -49,6 +49,23 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
             : base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
     }
 
+    /// <summary>
+    /// Writes the tracked changes through <see cref="DirectWriter"/>, holding the SQLite write gate only for the
+    /// write itself; throws what SaveChanges would when a concurrency token or a constraint refuses a row.
+    /// </summary>
+    public Task SaveDirectAsync(CancellationToken cancellationToken)
+    {
+        BumpAccountVersions();
+        var writer = new DirectWriter(this);
+        return WriteGate is { } gate
+            ? gate.RunAsync(async () =>
+            {
+                await writer.WriteAsync(cancellationToken);
+                return true;
+            }, cancellationToken)
+            : writer.WriteAsync(cancellationToken);
+    }
+
     // Found once per context instance; pooled instances keep their options, so the lookup is not repeated per save.
     private SqliteWriteGate? WriteGate
     {
