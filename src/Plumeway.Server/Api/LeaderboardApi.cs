@@ -32,21 +32,21 @@ public static class LeaderboardApi
     private static async Task<IResult> OverallTop(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (players, icons) = await RowsAsync(db, leaderboard.Overall.Top(TopCount), request.AccountId, cancellationToken);
+        var (players, icons) = await RowsAsync(db, await leaderboard.TopAsync(RankBoard.Overall, TopCount, cancellationToken), request.AccountId, cancellationToken);
         return Answer.Json(new OverallTopList { Players = players, IconIds = icons });
     }
 
     private static async Task<IResult> SingleTop(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (players, icons) = await RowsAsync(db, leaderboard.SingleRun.Top(TopCount), request.AccountId, cancellationToken);
+        var (players, icons) = await RowsAsync(db, await leaderboard.TopAsync(RankBoard.SingleRun, TopCount, cancellationToken), request.AccountId, cancellationToken);
         return Answer.Json(new SingleRunTopList { Players = players, IconIds = icons });
     }
 
     private static async Task<IResult> OverallAround(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (index, ids) = leaderboard.Overall.Around(request.AccountId, Around) ?? (0, []);
+        var (index, ids) = await leaderboard.AroundAsync(RankBoard.Overall, request.AccountId, Around, cancellationToken) ?? (0, []);
         var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
         return Answer.Json(new OverallNeighbourhood { Players = players, IconIds = icons, Index = index });
     }
@@ -54,7 +54,7 @@ public static class LeaderboardApi
     private static async Task<IResult> SingleAround(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (index, ids) = leaderboard.SingleRun.Around(request.AccountId, Around) ?? (0, []);
+        var (index, ids) = await leaderboard.AroundAsync(RankBoard.SingleRun, request.AccountId, Around, cancellationToken) ?? (0, []);
         var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
         return Answer.Json(new SingleRunNeighbourhood { Players = players, IconIds = icons, Index = index });
     }

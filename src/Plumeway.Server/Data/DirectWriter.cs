@@ -12,7 +12,7 @@ namespace Plumeway.Server.Data;
 /// as plain parameterised statements in one short transaction. SaveChanges spends most of its time on its own
 /// bookkeeping; under SQLite's single writer that time is the whole server's write budget, so the hot paths
 /// write here instead. Table and column names come from the model, values only ever travel as parameters.
-/// A modified row matches only its original concurrency tokens; when it matches nothing, or a constraint refuses
+/// The rank bucket counts move in the same transaction. A modified row matches only its original concurrency tokens; when it matches nothing, or a constraint refuses
 /// a row, nothing is kept and the same exceptions as SaveChanges are thrown, so callers retry in the same way.
 /// </summary>
 public sealed class DirectWriter(BackendDbContext db)
@@ -23,12 +23,14 @@ public sealed class DirectWriter(BackendDbContext db)
     {
         db.ChangeTracker.DetectChanges();
         var entries = new List<EntityEntry>();
+        var moves = new List<(Leaderboards.RankBoard, long, long)>();
         foreach (var entry in db.ChangeTracker.Entries())
         {
             if (entry.State is EntityState.Added or EntityState.Modified)
             {
                 RequireSupported(entry);
                 entries.Add(entry);
+                moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
             }
             else if (entry.State == EntityState.Deleted)
             {
@@ -74,6 +76,14 @@ public sealed class DirectWriter(BackendDbContext db)
                 {
                     throw new DbUpdateConcurrencyException($"{entry.Metadata.ClrType.Name} was changed by another writer.");
                 }
+            }
+
+            foreach (var move in moves)
+            {
+                await using var command = connection.CreateCommand();
+                command.Transaction = transaction;
+                Leaderboards.RankBuckets.PrepareUpsert(command, move);
+                await command.ExecuteNonQueryAsync(cancellationToken);
             }
 
             await transaction.CommitAsync(cancellationToken);
