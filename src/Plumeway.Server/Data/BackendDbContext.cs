@@ -1,4 +1,5 @@
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Plumeway.Server.Data.Entities;
 using Microsoft.EntityFrameworkCore.Storage;
@@ -14,6 +15,8 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
 {
     private SqliteWriteGate? _writeGate;
     private bool _writeGateLooked;
+    private SqliteWriteQueue? _writeQueue;
+    private bool _writeQueueLooked;
 
     public DbSet<Account> Accounts => Set<Account>();
 
@@ -56,20 +59,14 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     }
 
     /// <summary>
-    /// Writes the tracked changes through <see cref="DirectWriter"/>, holding the SQLite write gate only for the
-    /// write itself; throws what SaveChanges would when a concurrency token or a constraint refuses a row.
+    /// Writes the tracked changes through <see cref="DirectWriter"/>: with SQLite through the write queue, which
+    /// commits concurrent writes together under the write gate; throws what SaveChanges would when a concurrency
+    /// token or a constraint refuses a row.
     /// </summary>
     public Task SaveDirectAsync(CancellationToken cancellationToken)
     {
         BumpAccountVersions();
-        var writer = new DirectWriter(this);
-        return WriteGate is { } gate
-            ? gate.RunAsync(async () =>
-            {
-                await writer.WriteAsync(cancellationToken);
-                return true;
-            }, cancellationToken)
-            : writer.WriteAsync(cancellationToken);
+        return new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
     }
 
     private List<(RankBoard, long, long)> RankMoves()
@@ -131,18 +128,18 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     }
 
     // Found once per context instance; pooled instances keep their options, so the lookup is not repeated per save.
-    private SqliteWriteGate? WriteGate
-    {
-        get
-        {
-            if (!_writeGateLooked)
-            {
-                _writeGate = this.GetService<IDbContextOptions>().FindExtension<CoreOptionsExtension>()?.Interceptors?.OfType<SqliteWriteGate>().FirstOrDefault();
-                _writeGateLooked = true;
-            }
+    private SqliteWriteGate? WriteGate => Interceptor(ref _writeGate, ref _writeGateLooked);
 
-            return _writeGate;
+    private T? Interceptor<T>(ref T? found, ref bool looked)
+        where T : class, IInterceptor
+    {
+        if (!looked)
+        {
+            found = this.GetService<IDbContextOptions>().FindExtension<CoreOptionsExtension>()?.Interceptors?.OfType<T>().FirstOrDefault();
+            looked = true;
         }
+
+        return found;
     }
 
     // Every change to an account row moves its version on, so a second writer that read the same row

@@ -19,82 +19,106 @@ public sealed class DirectWriter(BackendDbContext db)
 {
     private readonly ISqlGenerationHelper _sql = db.GetService<ISqlGenerationHelper>();
 
-    public async Task WriteAsync(CancellationToken cancellationToken)
+    /// <summary>Writes the tracked changes in a transaction of their own, or through the SQLite write queue when there is one.</summary>
+    public async Task WriteAsync(SqliteWriteQueue? queue, CancellationToken cancellationToken)
     {
-        db.ChangeTracker.DetectChanges();
-        var entries = new List<EntityEntry>();
-        var moves = new List<(Leaderboards.RankBoard, long, long)>();
-        foreach (var entry in db.ChangeTracker.Entries())
-        {
-            if (entry.State is EntityState.Added or EntityState.Modified)
-            {
-                RequireSupported(entry);
-                entries.Add(entry);
-                moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
-            }
-            else if (entry.State == EntityState.Deleted)
-            {
-                throw new InvalidOperationException($"A direct write does not delete rows ({entry.Metadata.ClrType.Name}).");
-            }
-        }
-
-        if (entries.Count == 0)
+        var statements = Plan();
+        if (statements.Count == 0)
         {
             return;
         }
 
-        var connection = db.Database.GetDbConnection();
-        await db.Database.OpenConnectionAsync(cancellationToken);
-        try
+        if (queue is not null)
         {
-            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-            foreach (var entry in entries)
-            {
-                await using var command = connection.CreateCommand();
-                command.Transaction = transaction;
-                var modified = entry.State == EntityState.Modified;
-                if (modified)
-                {
-                    BuildUpdate(command, entry);
-                }
-                else
-                {
-                    BuildInsert(command, entry);
-                }
-
-                int rows;
-                try
-                {
-                    rows = await command.ExecuteNonQueryAsync(cancellationToken);
-                }
-                catch (DbException e)
-                {
-                    throw new DbUpdateException($"Writing {entry.Metadata.ClrType.Name} failed: {e.Message}", e);
-                }
-
-                if (modified && rows != 1)
-                {
-                    throw new DbUpdateConcurrencyException($"{entry.Metadata.ClrType.Name} was changed by another writer.");
-                }
-            }
-
-            foreach (var move in moves)
-            {
-                await using var command = connection.CreateCommand();
-                command.Transaction = transaction;
-                Leaderboards.RankBuckets.PrepareUpsert(command, move);
-                await command.ExecuteNonQueryAsync(cancellationToken);
-            }
-
-            await transaction.CommitAsync(cancellationToken);
+            await queue.WriteAsync(statements, cancellationToken);
         }
-        finally
+        else
         {
-            await db.Database.CloseConnectionAsync();
+            var connection = db.Database.GetDbConnection();
+            await db.Database.OpenConnectionAsync(cancellationToken);
+            try
+            {
+                await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+                await ExecuteAsync(statements, connection, transaction, cancellationToken);
+                await transaction.CommitAsync(cancellationToken);
+            }
+            finally
+            {
+                await db.Database.CloseConnectionAsync();
+            }
         }
 
         // The rows are written; what is tracked is now stale (new rows lack their generated keys).
         db.ChangeTracker.Clear();
+    }
+
+    /// <summary>Runs planned statements in <paramref name="transaction"/>; throws as SaveChanges would when one is refused.</summary>
+    public static async Task ExecuteAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    {
+        foreach (var statement in statements)
+        {
+            await using var command = statement.Command;
+            command.Connection = connection;
+            command.Transaction = transaction;
+            int rows;
+            try
+            {
+                rows = await command.ExecuteNonQueryAsync(cancellationToken);
+            }
+            catch (DbException e)
+            {
+                throw new DbUpdateException($"Writing {statement.What} failed: {e.Message}", e);
+            }
+
+            if (statement.MustMatchOne && rows != 1)
+            {
+                throw new DbUpdateConcurrencyException($"{statement.What} was changed by another writer.");
+            }
+        }
+    }
+
+    private List<DirectStatement> Plan()
+    {
+        db.ChangeTracker.DetectChanges();
+        var statements = new List<DirectStatement>();
+        var moves = new List<(Leaderboards.RankBoard, long, long)>();
+        var connection = db.Database.GetDbConnection();
+        foreach (var entry in db.ChangeTracker.Entries())
+        {
+            if (entry.State == EntityState.Deleted)
+            {
+                throw new InvalidOperationException($"A direct write does not delete rows ({entry.Metadata.ClrType.Name}).");
+            }
+
+            if (entry.State is not (EntityState.Added or EntityState.Modified))
+            {
+                continue;
+            }
+
+            RequireSupported(entry);
+            var command = connection.CreateCommand();
+            var modified = entry.State == EntityState.Modified;
+            if (modified)
+            {
+                BuildUpdate(command, entry);
+            }
+            else
+            {
+                BuildInsert(command, entry);
+            }
+
+            statements.Add(new DirectStatement(command, modified, entry.Metadata.ClrType.Name));
+            moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
+        }
+
+        foreach (var move in moves)
+        {
+            var command = connection.CreateCommand();
+            Leaderboards.RankBuckets.PrepareUpsert(command, move);
+            statements.Add(new DirectStatement(command, false, "RankBucket"));
+        }
+
+        return statements;
     }
 
     // A new row may point only at principals that exist already, since its generated key is never read back.
