@@ -67,13 +67,22 @@ public sealed class DirectWriter(BackendDbContext db)
             }
             catch (DbException e)
             {
-                throw new DbUpdateException($"Writing {statement.What} failed: {e.Message}", e);
+                throw Refused(statement, e);
             }
 
-            if (statement.MustMatchOne && rows != 1)
-            {
-                throw new DbUpdateConcurrencyException($"{statement.What} was changed by another writer.");
-            }
+            CheckMatched(statement, rows);
+        }
+    }
+
+    /// <summary>What SaveChanges throws for a statement the database refused.</summary>
+    public static DbUpdateException Refused(DirectStatement statement, DbException e) => new($"Writing {statement.What} failed: {e.Message}", e);
+
+    /// <summary>Throws what SaveChanges throws when a guarded UPDATE found its row changed.</summary>
+    public static void CheckMatched(DirectStatement statement, int rows)
+    {
+        if (statement.MustMatchOne && rows != 1)
+        {
+            throw new DbUpdateConcurrencyException($"{statement.What} was changed by another writer.");
         }
     }
 

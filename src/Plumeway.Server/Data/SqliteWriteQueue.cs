@@ -17,6 +17,8 @@ namespace Plumeway.Server.Data;
 public sealed class SqliteWriteQueue : IInterceptor, IDisposable
 {
     private const int MaxBatch = 256;
+    private const int MaxPrepared = 256;
+    private readonly Dictionary<string, SqliteCommand> _prepared = [];
     private readonly Channel<Job> _jobs = Channel.CreateUnbounded<Job>(new UnboundedChannelOptions { SingleReader = true });
     private readonly string _connectionString;
     private readonly SqliteWriteGate _gate;
@@ -70,6 +72,7 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
                 }
                 catch (Exception e)
                 {
+                    ClearPrepared();
                     connection?.Dispose();
                     connection = null;
                     foreach (var job in batch)
@@ -83,6 +86,7 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
         }
         finally
         {
+            ClearPrepared();
             connection?.Dispose();
         }
     }
@@ -97,7 +101,57 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
         return connection;
     }
 
-    private static bool Write(SqliteConnection connection, List<Job> batch)
+    // Statements of one shape (the same SQL text) run through one command kept on this connection, so SQLite
+    // compiles each shape once instead of once per request; only the parameters change.
+    private void Execute(List<DirectStatement> statements, SqliteConnection connection, SqliteTransaction transaction)
+    {
+        foreach (var statement in statements)
+        {
+            using var planned = statement.Command;
+            if (!_prepared.TryGetValue(planned.CommandText, out var command))
+            {
+                if (_prepared.Count >= MaxPrepared)
+                {
+                    ClearPrepared();
+                }
+
+                command = connection.CreateCommand();
+                command.CommandText = planned.CommandText;
+                _prepared.Add(planned.CommandText, command);
+            }
+
+            command.Transaction = transaction;
+            command.Parameters.Clear();
+            foreach (SqliteParameter parameter in planned.Parameters)
+            {
+                command.Parameters.Add(new SqliteParameter(parameter.ParameterName, parameter.Value ?? DBNull.Value) { SqliteType = parameter.SqliteType });
+            }
+
+            int rows;
+            try
+            {
+                rows = command.ExecuteNonQuery();
+            }
+            catch (DbException e)
+            {
+                throw DirectWriter.Refused(statement, e);
+            }
+
+            DirectWriter.CheckMatched(statement, rows);
+        }
+    }
+
+    private void ClearPrepared()
+    {
+        foreach (var command in _prepared.Values)
+        {
+            command.Dispose();
+        }
+
+        _prepared.Clear();
+    }
+
+    private bool Write(SqliteConnection connection, List<Job> batch)
     {
         var failures = new Exception?[batch.Count];
         try
@@ -108,8 +162,7 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
                 transaction.Save("job");
                 try
                 {
-                    // SQLite's asynchronous calls complete synchronously; this thread does nothing else.
-                    DirectWriter.ExecuteAsync(batch[i].Statements, connection, transaction, CancellationToken.None).GetAwaiter().GetResult();
+                    Execute(batch[i].Statements, connection, transaction);
                     transaction.Release("job");
                 }
                 catch (Exception e) when (e is DbUpdateException or DbException or InvalidOperationException)
