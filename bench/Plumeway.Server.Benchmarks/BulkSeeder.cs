@@ -85,6 +85,11 @@ public sealed class BulkSeeder(BackendDbContext db)
 
         foreach (var entity in db.Model.GetEntityTypes())
         {
+            if (entity.FindProperty("Id") is null)
+            {
+                continue;
+            }
+
             // Table names come from the model, never from outside.
             var table = entity.GetTableName();
             var sql = $"SELECT setval(pg_get_serial_sequence('\"{table}\"', 'Id'), COALESCE((SELECT MAX(\"Id\") FROM \"{table}\"), 0) + 1, false)";

@@ -41,6 +41,9 @@ await using (var db = DesignContexts.Create(options.Provider, connectionString))
         var seeder = new BulkSeeder(db);
         await SeedData.WriteAccountsAsync(seeder, options.Accounts);
         await seeder.FixSequencesAsync();
+        // Bulk rows bypass the saves that keep the rank buckets, so they are counted once at the end.
+        db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
+        await db.Database.ExecuteSqlRawAsync(Plumeway.Server.Leaderboards.RankBuckets.RebuildSql);
     }
 
     await SeedData.AddSessionsAsync(db, options.Accounts, options.Clients, clientIds, tokens);
@@ -61,7 +64,7 @@ await using var backend = await BackendHost.StartAsync(new BackendHostOptions
         ["Logging:LogLevel:Default"] = "Warning",
     },
 });
-Console.WriteLine($"server started (migrate + rankings of {options.Accounts:N0}) in {startTimer.Elapsed.TotalSeconds:F1} s at {backend.BaseAddress}");
+Console.WriteLine($"server started (migrations checked, {options.Accounts:N0} accounts) in {startTimer.Elapsed.TotalSeconds:F1} s at {backend.BaseAddress}");
 
 await using (var scope = backend.Services.CreateAsyncScope())
 {

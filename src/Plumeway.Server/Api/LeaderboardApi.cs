@@ -32,31 +32,55 @@ public static class LeaderboardApi
     private static async Task<IResult> OverallTop(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (players, icons) = await RowsAsync(db, leaderboard.Overall.Top(TopCount), request.AccountId, cancellationToken);
+        var (players, icons) = await OnOneConnectionAsync(db, async () =>
+            await RowsAsync(db, await leaderboard.TopAsync(RankBoard.Overall, TopCount, cancellationToken), request.AccountId, cancellationToken), cancellationToken);
         return Answer.Json(new OverallTopList { Players = players, IconIds = icons });
     }
 
     private static async Task<IResult> SingleTop(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (players, icons) = await RowsAsync(db, leaderboard.SingleRun.Top(TopCount), request.AccountId, cancellationToken);
+        var (players, icons) = await OnOneConnectionAsync(db, async () =>
+            await RowsAsync(db, await leaderboard.TopAsync(RankBoard.SingleRun, TopCount, cancellationToken), request.AccountId, cancellationToken), cancellationToken);
         return Answer.Json(new SingleRunTopList { Players = players, IconIds = icons });
     }
 
     private static async Task<IResult> OverallAround(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (index, ids) = leaderboard.Overall.Around(request.AccountId, Around) ?? (0, []);
-        var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
+        var (index, players, icons) = await OnOneConnectionAsync(db, async () =>
+        {
+            var (index, ids) = await leaderboard.AroundAsync(RankBoard.Overall, request.AccountId, Around, cancellationToken) ?? (0, []);
+            var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
+            return (index, players, icons);
+        }, cancellationToken);
         return Answer.Json(new OverallNeighbourhood { Players = players, IconIds = icons, Index = index });
     }
 
     private static async Task<IResult> SingleAround(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (index, ids) = leaderboard.SingleRun.Around(request.AccountId, Around) ?? (0, []);
-        var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
+        var (index, players, icons) = await OnOneConnectionAsync(db, async () =>
+        {
+            var (index, ids) = await leaderboard.AroundAsync(RankBoard.SingleRun, request.AccountId, Around, cancellationToken) ?? (0, []);
+            var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
+            return (index, players, icons);
+        }, cancellationToken);
         return Answer.Json(new SingleRunNeighbourhood { Players = players, IconIds = icons, Index = index });
+    }
+
+    // A board's few queries share one opened connection instead of each taking one from the pool and setting it up.
+    private static async Task<T> OnOneConnectionAsync<T>(BackendDbContext db, Func<Task<T>> read, CancellationToken cancellationToken)
+    {
+        await db.Database.OpenConnectionAsync(cancellationToken);
+        try
+        {
+            return await read();
+        }
+        finally
+        {
+            await db.Database.CloseConnectionAsync();
+        }
     }
 
     // The accounts in ranking order, each with its shown icon.

@@ -1,7 +1,6 @@
 using Plumeway.Records;
 using Plumeway.Server.Data.Entities;
 using Plumeway.Server.Game;
-using Plumeway.Server.Leaderboards;
 
 namespace Plumeway.Server.Api;
 
@@ -18,7 +17,7 @@ public static class RunApi
         return app;
     }
 
-    private static async Task<IResult> EndGame(ApiRequest request, AccountStore store, WireRecords wire, Leaderboard leaderboard, CancellationToken cancellationToken)
+    private static async Task<IResult> EndGame(ApiRequest request, AccountStore store, WireRecords wire, CancellationToken cancellationToken)
     {
         var body = request.Body;
         request.RequireOwn(body.RequireInt32("playerID"));
@@ -44,7 +43,6 @@ public static class RunApi
         }
 
         var (account, gained, ups) = outcome.Value;
-        leaderboard.Update(account);
         return Answer.Json(new GameEndResult
         {
             Player = WireRecords.Player(account),

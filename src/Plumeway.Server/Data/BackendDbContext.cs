@@ -1,7 +1,10 @@
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Plumeway.Server.Data.Entities;
+using Microsoft.EntityFrameworkCore.Storage;
 using Plumeway.Server.Game;
+using Plumeway.Server.Leaderboards;
 
 namespace Plumeway.Server.Data;
 
@@ -12,6 +15,8 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
 {
     private SqliteWriteGate? _writeGate;
     private bool _writeGateLooked;
+    private SqliteWriteQueue? _writeQueue;
+    private bool _writeQueueLooked;
 
     public DbSet<Account> Accounts => Set<Account>();
 
@@ -33,35 +38,108 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
 
     public DbSet<ErrorLogRecord> ErrorLog => Set<ErrorLogRecord>();
 
+    public DbSet<RankBucket> RankBuckets => Set<RankBucket>();
+
     public override int SaveChanges(bool acceptAllChangesOnSuccess)
     {
         BumpAccountVersions();
+        var moves = RankMoves();
         return WriteGate is { } gate
-            ? gate.Run(() => base.SaveChanges(acceptAllChangesOnSuccess))
-            : base.SaveChanges(acceptAllChangesOnSuccess);
+            ? gate.Run(() => SaveWithMoves(acceptAllChangesOnSuccess, moves))
+            : SaveWithMoves(acceptAllChangesOnSuccess, moves);
     }
 
     public override Task<int> SaveChangesAsync(bool acceptAllChangesOnSuccess, CancellationToken cancellationToken = default)
     {
         BumpAccountVersions();
+        var moves = RankMoves();
         return WriteGate is { } gate
-            ? gate.RunAsync(() => base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken), cancellationToken)
-            : base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
+            ? gate.RunAsync(() => SaveWithMovesAsync(acceptAllChangesOnSuccess, moves, cancellationToken), cancellationToken)
+            : SaveWithMovesAsync(acceptAllChangesOnSuccess, moves, cancellationToken);
+    }
+
+    /// <summary>
+    /// Writes the tracked changes through <see cref="DirectWriter"/>: with SQLite through the write queue, which
+    /// commits concurrent writes together under the write gate; throws what SaveChanges would when a concurrency
+    /// token or a constraint refuses a row.
+    /// </summary>
+    public Task SaveDirectAsync(CancellationToken cancellationToken)
+    {
+        BumpAccountVersions();
+        return new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
+    }
+
+    private List<(RankBoard, long, long)> RankMoves()
+    {
+        var moves = new List<(RankBoard, long, long)>();
+        foreach (var entry in ChangeTracker.Entries<Account>())
+        {
+            moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
+        }
+
+        return moves;
+    }
+
+    // A save that adds accounts or moves scores moves the rank bucket counts in the same transaction.
+    private int SaveWithMoves(bool acceptAllChangesOnSuccess, List<(RankBoard, long, long)> moves)
+    {
+        if (moves.Count == 0)
+        {
+            return base.SaveChanges(acceptAllChangesOnSuccess);
+        }
+
+        using var owned = Database.CurrentTransaction is null ? Database.BeginTransaction() : null;
+        var written = base.SaveChanges(acceptAllChangesOnSuccess);
+        foreach (var move in moves)
+        {
+            using var command = Database.GetDbConnection().CreateCommand();
+            command.Transaction = Database.CurrentTransaction!.GetDbTransaction();
+            Leaderboards.RankBuckets.PrepareUpsert(command, move);
+            command.ExecuteNonQuery();
+        }
+
+        owned?.Commit();
+        return written;
+    }
+
+    private async Task<int> SaveWithMovesAsync(bool acceptAllChangesOnSuccess, List<(RankBoard, long, long)> moves, CancellationToken cancellationToken)
+    {
+        if (moves.Count == 0)
+        {
+            return await base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
+        }
+
+        await using var owned = Database.CurrentTransaction is null ? await Database.BeginTransactionAsync(cancellationToken) : null;
+        var written = await base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
+        foreach (var move in moves)
+        {
+            await using var command = Database.GetDbConnection().CreateCommand();
+            command.Transaction = Database.CurrentTransaction!.GetDbTransaction();
+            Leaderboards.RankBuckets.PrepareUpsert(command, move);
+            await command.ExecuteNonQueryAsync(cancellationToken);
+        }
+
+        if (owned is not null)
+        {
+            await owned.CommitAsync(cancellationToken);
+        }
+
+        return written;
     }
 
     // Found once per context instance; pooled instances keep their options, so the lookup is not repeated per save.
-    private SqliteWriteGate? WriteGate
-    {
-        get
-        {
-            if (!_writeGateLooked)
-            {
-                _writeGate = this.GetService<IDbContextOptions>().FindExtension<CoreOptionsExtension>()?.Interceptors?.OfType<SqliteWriteGate>().FirstOrDefault();
-                _writeGateLooked = true;
-            }
+    private SqliteWriteGate? WriteGate => Interceptor(ref _writeGate, ref _writeGateLooked);
 
-            return _writeGate;
+    private T? Interceptor<T>(ref T? found, ref bool looked)
+        where T : class, IInterceptor
+    {
+        if (!looked)
+        {
+            found = this.GetService<IDbContextOptions>().FindExtension<CoreOptionsExtension>()?.Interceptors?.OfType<T>().FirstOrDefault();
+            looked = true;
         }
+
+        return found;
     }
 
     // Every change to an account row moves its version on, so a second writer that read the same row
@@ -95,6 +173,9 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
             account.HasIndex(a => a.UserNameKey).IsUnique();
             account.HasIndex(a => a.EmailKey).IsUnique();
             account.HasIndex(a => a.FacebookId).IsUnique();
+            // The rankings' order: a player's neighbours and the top are ranges of these, and a rank counts inside one.
+            account.HasIndex(a => new { a.TotalScore, a.TotalScoreReachedAt, a.Id }).IsDescending(true, false, false);
+            account.HasIndex(a => new { a.HighestScore, a.HighestScoreReachedAt, a.Id }).IsDescending(true, false, false);
             account.HasMany(a => a.Characters).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
             account.HasMany(a => a.Skins).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
             account.HasMany(a => a.Bullets).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
@@ -110,6 +191,12 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         modelBuilder.Entity<OwnedIcon>().HasIndex(o => new { o.AccountId, o.IconId }).IsUnique();
         modelBuilder.Entity<OwnedPowerup>().HasIndex(o => new { o.AccountId, o.PowerupId }).IsUnique();
         modelBuilder.Entity<AccountQuest>().HasIndex(o => new { o.AccountId, o.QuestId }).IsUnique();
+
+        modelBuilder.Entity<RankBucket>(bucket =>
+        {
+            bucket.ToTable("RankBuckets");
+            bucket.HasKey(b => new { b.Board, b.Bucket });
+        });
 
         modelBuilder.Entity<Session>(session =>
         {

@@ -1,9 +1,8 @@
 using Microsoft.EntityFrameworkCore;
-using Plumeway.Server.Leaderboards;
 
 namespace Plumeway.Server.Data;
 
-/// <summary>Brings the database to the current schema and loads the rankings, before the first request.</summary>
+/// <summary>Brings the database to the current schema before the first request.</summary>
 public static class DatabaseInitializer
 {
     public static async Task InitializeBackendAsync(this IServiceProvider services, CancellationToken cancellationToken = default)
@@ -25,6 +24,5 @@ public static class DatabaseInitializer
         }
 
         await db.Database.MigrateAsync(cancellationToken);
-        await scope.ServiceProvider.GetRequiredService<Leaderboard>().LoadAsync(db, cancellationToken);
     }
 }

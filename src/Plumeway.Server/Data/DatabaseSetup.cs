@@ -26,9 +26,10 @@ public static class DatabaseSetup
             Pooling = true,
         };
         services.AddSingleton<SqliteWriteGate>();
+        services.AddSingleton(provider => new SqliteWriteQueue(sqlite.ToString(), provider.GetRequiredService<SqliteWriteGate>()));
         services.AddDbContextPool<BackendDbContext, SqliteBackendDbContext>((provider, options) => options
             .UseSqlite(sqlite.ToString())
-            .AddInterceptors(provider.GetRequiredService<SqliteWriteGate>(), new SqlitePragmas()));
+            .AddInterceptors(provider.GetRequiredService<SqliteWriteGate>(), provider.GetRequiredService<SqliteWriteQueue>(), new SqlitePragmas()));
         return services;
     }
 }

@@ -33,15 +33,19 @@ public sealed class SqliteWriteGate : IInterceptor
         }
     }
 
-    public T Run<T>(Func<T> save)
+    /// <summary>Holds the gate for <paramref name="save"/>, which makes <paramref name="saves"/> saves (a batch of several).</summary>
+    public T Run<T>(Func<T> save, int saves = 1)
     {
         _gate.Wait();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             return save();
         }
         finally
         {
+            Interlocked.Add(ref _heldTicks, System.Diagnostics.Stopwatch.GetTimestamp() - started);
+            Interlocked.Add(ref _saves, saves);
             _gate.Release();
         }
     }

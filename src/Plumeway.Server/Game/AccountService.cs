@@ -4,7 +4,6 @@ using Plumeway.Records;
 using Plumeway.Server.Api;
 using Plumeway.Server.Data;
 using Plumeway.Server.Data.Entities;
-using Plumeway.Server.Leaderboards;
 using Plumeway.Server.Security;
 
 namespace Plumeway.Server.Game;
@@ -15,7 +14,6 @@ public sealed class AccountService(
     NewAccounts newAccounts,
     SessionService sessions,
     IPasswordHasher<Account> hasher,
-    Leaderboard leaderboard,
     WireRecords wire,
     TimeProvider clock,
     ILogger<AccountService> log)
@@ -58,7 +56,6 @@ public sealed class AccountService(
                 await TakenAsync(registration.UserName, registration.Email, registration.SocialId, cancellationToken) ?? Refusals.UserNameTaken);
         }
 
-        leaderboard.Update(account);
         log.LogInformation("Registered account {AccountId}", account.Id);
         return Outcome<SignInBundle>.Ok(wire.Bundle(account, token));
     }

@@ -45,7 +45,7 @@ public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, T
 
             try
             {
-                await db.SaveChangesAsync(cancellationToken);
+                await db.SaveDirectAsync(cancellationToken);
                 return outcome;
             }
             catch (DbUpdateException e) when (attempt < MaxAttempts)

@@ -35,7 +35,7 @@ public static class BackendApplication
         services.AddSingleton(new GameCatalogue(CatalogueSeed.Load()));
         services.AddSingleton<WireRecords>();
         services.AddSingleton<NewAccounts>();
-        services.AddSingleton<Leaderboard>();
+        services.AddScoped<Leaderboard>();
         services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
         services.AddSingleton<StandInSocialProvider>();
         services.AddSingleton<ISocialTokenVerifier>(provider => provider.GetRequiredService<StandInSocialProvider>());

@@ -164,6 +164,12 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                     b.HasIndex("UserNameKey")
                         .IsUnique();
 
+                    b.HasIndex("HighestScore", "HighestScoreReachedAt", "Id")
+                        .IsDescending(true, false, false);
+
+                    b.HasIndex("TotalScore", "TotalScoreReachedAt", "Id")
+                        .IsDescending(true, false, false);
+
                     b.ToTable("Accounts", null, t =>
                         {
                             t.HasCheckConstraint("CK_Accounts_Eggs", "\"Eggs\" >= 0");
@@ -377,6 +383,22 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                         .IsUnique();
 
                     b.ToTable("OwnedSkins");
+                });
+
+            modelBuilder.Entity("Plumeway.Server.Data.Entities.RankBucket", b =>
+                {
+                    b.Property<int>("Board")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("Bucket")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("Players")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Board", "Bucket");
+
+                    b.ToTable("RankBuckets", (string)null);
                 });
 
             modelBuilder.Entity("Plumeway.Server.Data.Entities.Session", b =>

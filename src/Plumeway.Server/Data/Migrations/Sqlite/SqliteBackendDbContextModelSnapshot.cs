@@ -157,6 +157,12 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                     b.HasIndex("UserNameKey")
                         .IsUnique();
 
+                    b.HasIndex("HighestScore", "HighestScoreReachedAt", "Id")
+                        .IsDescending(true, false, false);
+
+                    b.HasIndex("TotalScore", "TotalScoreReachedAt", "Id")
+                        .IsDescending(true, false, false);
+
                     b.ToTable("Accounts", null, t =>
                         {
                             t.HasCheckConstraint("CK_Accounts_Eggs", "\"Eggs\" >= 0");
@@ -354,6 +360,22 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                         .IsUnique();
 
                     b.ToTable("OwnedSkins");
+                });
+
+            modelBuilder.Entity("Plumeway.Server.Data.Entities.RankBucket", b =>
+                {
+                    b.Property<int>("Board")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Bucket")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Players")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Board", "Bucket");
+
+                    b.ToTable("RankBuckets", (string)null);
                 });
 
             modelBuilder.Entity("Plumeway.Server.Data.Entities.Session", b =>

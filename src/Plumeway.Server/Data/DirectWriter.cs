@@ -1,0 +1,217 @@
+using System.Data.Common;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.ChangeTracking;
+using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Metadata;
+using Microsoft.EntityFrameworkCore.Storage;
+
+namespace Plumeway.Server.Data;
+
+/// <summary>
+/// Writes the tracked changes of one account change (modified rows and new rows whose principals already exist)
+/// as plain parameterised statements in one short transaction. SaveChanges spends most of its time on its own
+/// bookkeeping; under SQLite's single writer that time is the whole server's write budget, so the hot paths
+/// write here instead. Table and column names come from the model, values only ever travel as parameters.
+/// The rank bucket counts move in the same transaction. A modified row matches only its original concurrency tokens; when it matches nothing, or a constraint refuses
+/// a row, nothing is kept and the same exceptions as SaveChanges are thrown, so callers retry in the same way.
+/// </summary>
+public sealed class DirectWriter(BackendDbContext db)
+{
+    private readonly ISqlGenerationHelper _sql = db.GetService<ISqlGenerationHelper>();
+
+    /// <summary>Writes the tracked changes in a transaction of their own, or through the SQLite write queue when there is one.</summary>
+    public async Task WriteAsync(SqliteWriteQueue? queue, CancellationToken cancellationToken)
+    {
+        var statements = Plan();
+        if (statements.Count == 0)
+        {
+            return;
+        }
+
+        if (queue is not null)
+        {
+            await queue.WriteAsync(statements, cancellationToken);
+        }
+        else
+        {
+            var connection = db.Database.GetDbConnection();
+            await db.Database.OpenConnectionAsync(cancellationToken);
+            try
+            {
+                await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+                await ExecuteAsync(statements, connection, transaction, cancellationToken);
+                await transaction.CommitAsync(cancellationToken);
+            }
+            finally
+            {
+                await db.Database.CloseConnectionAsync();
+            }
+        }
+
+        // The rows are written; what is tracked is now stale (new rows lack their generated keys).
+        db.ChangeTracker.Clear();
+    }
+
+    /// <summary>Runs planned statements in <paramref name="transaction"/>; throws as SaveChanges would when one is refused.</summary>
+    public static async Task ExecuteAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    {
+        foreach (var statement in statements)
+        {
+            await using var command = statement.Command;
+            command.Connection = connection;
+            command.Transaction = transaction;
+            int rows;
+            try
+            {
+                rows = await command.ExecuteNonQueryAsync(cancellationToken);
+            }
+            catch (DbException e)
+            {
+                throw Refused(statement, e);
+            }
+
+            CheckMatched(statement, rows);
+        }
+    }
+
+    /// <summary>What SaveChanges throws for a statement the database refused.</summary>
+    public static DbUpdateException Refused(DirectStatement statement, DbException e) => new($"Writing {statement.What} failed: {e.Message}", e);
+
+    /// <summary>Throws what SaveChanges throws when a guarded UPDATE found its row changed.</summary>
+    public static void CheckMatched(DirectStatement statement, int rows)
+    {
+        if (statement.MustMatchOne && rows != 1)
+        {
+            throw new DbUpdateConcurrencyException($"{statement.What} was changed by another writer.");
+        }
+    }
+
+    private List<DirectStatement> Plan()
+    {
+        db.ChangeTracker.DetectChanges();
+        var statements = new List<DirectStatement>();
+        var moves = new List<(Leaderboards.RankBoard, long, long)>();
+        var connection = db.Database.GetDbConnection();
+        foreach (var entry in db.ChangeTracker.Entries())
+        {
+            if (entry.State == EntityState.Deleted)
+            {
+                throw new InvalidOperationException($"A direct write does not delete rows ({entry.Metadata.ClrType.Name}).");
+            }
+
+            if (entry.State is not (EntityState.Added or EntityState.Modified))
+            {
+                continue;
+            }
+
+            RequireSupported(entry);
+            var command = connection.CreateCommand();
+            var modified = entry.State == EntityState.Modified;
+            if (modified)
+            {
+                BuildUpdate(command, entry);
+            }
+            else
+            {
+                BuildInsert(command, entry);
+            }
+
+            statements.Add(new DirectStatement(command, modified, entry.Metadata.ClrType.Name));
+            moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
+        }
+
+        foreach (var move in moves)
+        {
+            var command = connection.CreateCommand();
+            Leaderboards.RankBuckets.PrepareUpsert(command, move);
+            statements.Add(new DirectStatement(command, false, "RankBucket"));
+        }
+
+        return statements;
+    }
+
+    // A new row may point only at principals that exist already, since its generated key is never read back.
+    private static void RequireSupported(EntityEntry entry)
+    {
+        if (entry.State != EntityState.Added)
+        {
+            return;
+        }
+
+        foreach (var navigation in entry.References)
+        {
+            if (navigation.TargetEntry is { State: EntityState.Added })
+            {
+                throw new InvalidOperationException($"A direct write cannot insert {entry.Metadata.ClrType.Name} beside its new principal.");
+            }
+        }
+    }
+
+    private void BuildUpdate(DbCommand command, EntityEntry entry)
+    {
+        var text = new System.Text.StringBuilder("UPDATE ").Append(Table(entry.Metadata)).Append(" SET ");
+        var first = true;
+        foreach (var property in entry.Properties)
+        {
+            if (!property.IsModified)
+            {
+                continue;
+            }
+
+            text.Append(first ? "" : ", ").Append(Column(property.Metadata)).Append(" = ").Append(Parameter(command, property.Metadata, property.CurrentValue));
+            first = false;
+        }
+
+        text.Append(" WHERE ");
+        first = true;
+        foreach (var property in entry.Properties)
+        {
+            if (!property.Metadata.IsPrimaryKey() && !property.Metadata.IsConcurrencyToken)
+            {
+                continue;
+            }
+
+            text.Append(first ? "" : " AND ").Append(Column(property.Metadata)).Append(" = ").Append(Parameter(command, property.Metadata, property.OriginalValue));
+            first = false;
+        }
+
+        command.CommandText = text.ToString();
+    }
+
+    private void BuildInsert(DbCommand command, EntityEntry entry)
+    {
+        var columns = new System.Text.StringBuilder();
+        var values = new System.Text.StringBuilder();
+        foreach (var property in entry.Properties)
+        {
+            // Keys the database generates are left to it.
+            if (property.Metadata.ValueGenerated.HasFlag(ValueGenerated.OnAdd) && (property.IsTemporary || IsDefault(property.CurrentValue)))
+            {
+                continue;
+            }
+
+            columns.Append(columns.Length == 0 ? "" : ", ").Append(Column(property.Metadata));
+            values.Append(values.Length == 0 ? "" : ", ").Append(Parameter(command, property.Metadata, property.CurrentValue));
+        }
+
+        command.CommandText = $"INSERT INTO {Table(entry.Metadata)} ({columns}) VALUES ({values})";
+    }
+
+    private static bool IsDefault(object? value) => value is null or 0 or 0L;
+
+    private string Table(IEntityType type) => _sql.DelimitIdentifier(type.GetTableName()!, type.GetSchema());
+
+    private string Column(IProperty property)
+    {
+        var table = StoreObjectIdentifier.Table(((IEntityType)property.DeclaringType).GetTableName()!, ((IEntityType)property.DeclaringType).GetSchema());
+        return _sql.DelimitIdentifier(property.GetColumnName(table)!);
+    }
+
+    private static string Parameter(DbCommand command, IProperty property, object? value)
+    {
+        var name = "@p" + command.Parameters.Count;
+        var mapping = (RelationalTypeMapping)property.GetRelationalTypeMapping();
+        command.Parameters.Add(mapping.CreateParameter(command, name, value, property.IsNullable));
+        return name;
+    }
+}

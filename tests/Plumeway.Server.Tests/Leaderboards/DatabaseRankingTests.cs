@@ -1,0 +1,122 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
+using Plumeway.Server.Data.Entities;
+using Plumeway.Server.Game;
+using Plumeway.Server.Leaderboards;
+using Plumeway.Server.Tests.Support;
+
+namespace Plumeway.Server.Tests.Leaderboards;
+
+public abstract class DatabaseRankingTests(DatabaseKind kind)
+{
+    // Scores on and beside bucket edges, so that accounts cross buckets and tie inside them.
+    private static readonly long[] Edges = [0, 1, 255, 256, 257, 510, 511, 512, 513, 4095, 4096, 4097, 65_535, 65_536, 1_000_000];
+
+    [ProviderFact]
+    public async Task Ranks_and_neighbourhoods_match_a_plain_sorted_list_through_many_changes()
+    {
+        await using var backend = await TestBackend.StartAsync(kind);
+        var random = new Random(1234);
+        var now = DateTime.UtcNow;
+        await backend.WithDatabaseAsync(async db =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var total = random.Next(3) == 0 ? Edges[random.Next(Edges.Length)] : random.Next(0, 200_000);
+                db.Accounts.Add(new Account
+                {
+                    UserName = "R" + i,
+                    UserNameKey = "R" + i,
+                    TotalScore = total,
+                    TotalScoreReachedAt = random.Next(0, 4),
+                    HighestScore = Math.Min(total, Edges[random.Next(Edges.Length)]),
+                    HighestScoreReachedAt = random.Next(0, 4),
+                    CreationDate = now,
+                    LastLogin = now,
+                    LastAdWatched = now,
+                });
+            }
+
+            return await db.SaveChangesAsync();
+        });
+        var ids = await backend.WithDatabaseAsync(db => db.Accounts.Select(a => a.Id).ToListAsync());
+
+        // Scores only grow; the tie-break time moves with them, sometimes onto a time another account has.
+        for (var step = 0; step < 200; step++)
+        {
+            var id = ids[random.Next(ids.Count)];
+            var raise = random.Next(2) == 0 ? random.Next(1, 300) : random.Next(1, 100_000);
+            var reached = 4 + random.Next(0, 50);
+            await using var scope = backend.Services.CreateAsyncScope();
+            var store = scope.ServiceProvider.GetRequiredService<AccountStore>();
+            var outcome = await store.ChangeAsync(id, AccountParts.None, editor =>
+            {
+                var account = editor.Account;
+                account.TotalScore += raise;
+                account.TotalScoreReachedAt = reached;
+                if (account.TotalScore > account.HighestScore && random.Next(2) == 0)
+                {
+                    account.HighestScore = Math.Min(account.TotalScore, account.HighestScore + raise);
+                    account.HighestScoreReachedAt = reached;
+                }
+
+                return Outcome<bool>.Ok(true);
+            }, CancellationToken.None);
+            Assert.False(outcome.Refused);
+        }
+
+        await AssertRankingsAsync(backend, random);
+
+        // The buckets kept up change by change hold what a fresh count gives.
+        var kept = await BucketsAsync(backend);
+        await backend.WithDatabaseAsync(db => db.Database.ExecuteSqlRawAsync(RankBuckets.RebuildSql));
+        Assert.Equal(kept, await BucketsAsync(backend));
+        Assert.Equal(await ExpectedBucketsAsync(backend), kept);
+    }
+
+    private static async Task AssertRankingsAsync(TestBackend backend, Random random)
+    {
+        var accounts = await backend.WithDatabaseAsync(db => db.Accounts.AsNoTracking().ToListAsync());
+        foreach (var board in new[] { RankBoard.Overall, RankBoard.SingleRun })
+        {
+            var expected = accounts.Select(a => board == RankBoard.Overall
+                ? new RankRow { Score = a.TotalScore, ReachedAt = a.TotalScoreReachedAt, Id = a.Id }
+                : new RankRow { Score = a.HighestScore, ReachedAt = a.HighestScoreReachedAt, Id = a.Id }).Order().ToList();
+            await using var scope = backend.Services.CreateAsyncScope();
+            var leaderboard = scope.ServiceProvider.GetRequiredService<Leaderboard>();
+            Assert.Equal(expected.Take(20).Select(r => r.Id), await leaderboard.TopAsync(board, 20, CancellationToken.None));
+            var places = new List<int> { 0, 1, 2, 3, expected.Count / 2, expected.Count - 4, expected.Count - 2, expected.Count - 1 };
+            for (var i = 0; i < 30; i++)
+            {
+                places.Add(random.Next(expected.Count));
+            }
+
+            foreach (var place in places)
+            {
+                var (index, ids) = (await leaderboard.AroundAsync(board, expected[place].Id, 3, CancellationToken.None))!.Value;
+                Assert.Equal(place, index);
+                var start = Math.Max(0, place - 3);
+                Assert.Equal(expected.Skip(start).Take(place - start + 4).Select(r => r.Id), ids);
+            }
+
+            Assert.Null(await leaderboard.AroundAsync(board, 999_999, 3, CancellationToken.None));
+        }
+    }
+
+    private static Task<List<(RankBoard, long, long)>> BucketsAsync(TestBackend backend) =>
+        backend.WithDatabaseAsync(async db => (await db.RankBuckets.AsNoTracking().Where(b => b.Players != 0).ToListAsync())
+            .Select(b => (b.Board, b.Bucket, b.Players)).Order().ToList());
+
+    private static Task<List<(RankBoard, long, long)>> ExpectedBucketsAsync(TestBackend backend) =>
+        backend.WithDatabaseAsync(async db =>
+        {
+            var accounts = await db.Accounts.AsNoTracking().ToListAsync();
+            return accounts.GroupBy(a => RankBuckets.Lower(a.TotalScore)).Select(g => (RankBoard.Overall, g.Key, (long)g.Count()))
+                .Concat(accounts.GroupBy(a => RankBuckets.Lower(a.HighestScore)).Select(g => (RankBoard.SingleRun, g.Key, (long)g.Count())))
+                .Order().ToList();
+        });
+}
+
+public sealed class SqliteDatabaseRankingTests() : DatabaseRankingTests(DatabaseKind.Sqlite);
+
+public sealed class PostgresDatabaseRankingTests() : DatabaseRankingTests(DatabaseKind.Postgres), IPostgresTests;
