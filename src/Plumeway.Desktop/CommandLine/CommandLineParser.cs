@@ -13,17 +13,17 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 /// <summary>Reads "--name value" and "--name=value" options into <see cref="LaunchOptions"/> from its attributed properties.</summary>
 internal static class CommandLineParser
 {
-    private sealed record OptionSpec(OptionAttribute Attribute, PropertyInfo Property)
+    private sealed record KnownOption(OptionAttribute Attribute, PropertyInfo Property)
     {
         public Type ValueType => Nullable.GetUnderlyingType(Property.PropertyType) ?? Property.PropertyType;
         public bool IsFlag => ValueType == typeof(bool);
     }
 
-    private static readonly OptionSpec[] Specs = typeof(LaunchOptions)
+    private static readonly KnownOption[] KnownOptions = typeof(LaunchOptions)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
         .Select(p => (Property: p, Attribute: p.GetCustomAttribute<OptionAttribute>()))
         .Where(x => x.Attribute is not null)
-        .Select(x => new OptionSpec(x.Attribute!, x.Property))
+        .Select(x => new KnownOption(x.Attribute!, x.Property))
         .ToArray();
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -41,19 +41,19 @@ internal static class CommandLineParser
                 inlineValue = arg[(equals + 1)..];
             }
 
-            var spec = Array.Find(Specs, s => s.Attribute.Name == name);
-            if (spec is null)
+            var option = Array.Find(KnownOptions, s => s.Attribute.Name == name);
+            if (option is null)
             {
                 return Fail($"unknown option '{arg}'.");
             }
 
-            if (spec.IsFlag)
+            if (option.IsFlag)
             {
                 if (inlineValue is not null)
                 {
                     return Fail($"{name} takes no value.");
                 }
-                spec.Property.SetValue(options, true);
+                option.Property.SetValue(options, true);
                 continue;
             }
 
@@ -62,12 +62,12 @@ internal static class CommandLineParser
             {
                 if (i + 1 >= args.Count)
                 {
-                    return Fail($"{name} needs a value ({spec.Attribute.ValueName}).");
+                    return Fail($"{name} needs a value ({option.Attribute.ValueName}).");
                 }
                 value = args[++i];
             }
 
-            var error = Assign(spec, options, value);
+            var error = Assign(option, options, value);
             if (error is not null)
             {
                 return Fail(error);
@@ -78,13 +78,13 @@ internal static class CommandLineParser
         return rule is null ? new ParseResult(options, null) : Fail(rule);
     }
 
-    private static string? Assign(OptionSpec spec, LaunchOptions options, string value)
+    private static string? Assign(KnownOption option, LaunchOptions options, string value)
     {
-        var name = spec.Attribute.Name;
-        var type = spec.ValueType;
+        var name = option.Attribute.Name;
+        var type = option.ValueType;
         if (type == typeof(string))
         {
-            spec.Property.SetValue(options, value);
+            option.Property.SetValue(options, value);
             return null;
         }
         if (type == typeof(int))
@@ -93,11 +93,11 @@ internal static class CommandLineParser
             {
                 return $"{name} expects a whole number, got '{value}'.";
             }
-            if (number < spec.Attribute.Min)
+            if (number < option.Attribute.Min)
             {
-                return $"{name} must be at least {spec.Attribute.Min.ToString(CultureInfo.InvariantCulture)}, got {number}.";
+                return $"{name} must be at least {option.Attribute.Min.ToString(CultureInfo.InvariantCulture)}, got {number}.";
             }
-            spec.Property.SetValue(options, number);
+            option.Property.SetValue(options, number);
             return null;
         }
         if (type == typeof(double))
@@ -106,13 +106,13 @@ internal static class CommandLineParser
             {
                 return $"{name} expects a number, got '{value}'.";
             }
-            if (number < spec.Attribute.Min)
+            if (number < option.Attribute.Min)
             {
-                return spec.Attribute.Min > 0
+                return option.Attribute.Min > 0
                     ? $"{name} must be greater than 0, got {value}."
-                    : $"{name} must be at least {spec.Attribute.Min.ToString(CultureInfo.InvariantCulture)}, got {value}.";
+                    : $"{name} must be at least {option.Attribute.Min.ToString(CultureInfo.InvariantCulture)}, got {value}.";
             }
-            spec.Property.SetValue(options, number);
+            option.Property.SetValue(options, number);
             return null;
         }
         throw new InvalidOperationException($"Option {name} has a type the parser does not read: {type.Name}.");
@@ -125,10 +125,10 @@ internal static class CommandLineParser
         text.AppendLine();
         text.AppendLine("Usage: Plumeway [options]");
         text.AppendLine();
-        foreach (var spec in Specs)
+        foreach (var option in KnownOptions)
         {
-            var left = spec.IsFlag ? spec.Attribute.Name : $"{spec.Attribute.Name} {spec.Attribute.ValueName}";
-            text.Append("  ").Append(left.PadRight(24)).AppendLine(spec.Attribute.Help);
+            var left = option.IsFlag ? option.Attribute.Name : $"{option.Attribute.Name} {option.Attribute.ValueName}";
+            text.Append("  ").Append(left.PadRight(24)).AppendLine(option.Attribute.Help);
         }
         return text.ToString();
     }

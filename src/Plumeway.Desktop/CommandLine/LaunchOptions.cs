@@ -71,7 +71,7 @@ internal sealed class LaunchOptions
             return Path.GetFullPath(DataDirectory);
         }
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The base directory spec says a relative XDG path is invalid and must be ignored.
+        // The XDG base directory rules call a relative path invalid: it must be ignored.
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, "plumeway");
