@@ -23,14 +23,10 @@ public sealed class PlumewayGame : IGameModule
         // The showcase names a few of the level's layers too; each keeps its place in the level's order.
         SortingLayers.Define([.. LevelLayers.BackToFront, .. ShowcaseScene.Layers.Where(layer => !LevelLayers.BackToFront.Contains(layer))]);
 
-        // The run's book goes last: where both name the same path (the heart) the run's sprite is the one registered.
-        var showcase = new ArtBook();
-        ShowcaseArt.AddTo(showcase);
-        var showcaseSheet = showcase.Build();
-        showcaseSheet.RegisterIn(engine.Resources);
         var book = new ArtBook();
+        ShowcaseArt.AddTo(book);
         RunArt.AddTo(book);
-        var sheet = book.Build(firstAtlasId: 1 + showcaseSheet.Atlases.Count);
+        var sheet = book.Build();
         sheet.RegisterIn(engine.Resources);
         log.LogInformation("Art: {Sprites} sprites on {Pages} atlas page(s) in {Total:0} ms ({Raster:0} ms drawing)",
             sheet.Sprites.Count, sheet.Atlases.Count, sheet.BuildTime.TotalMilliseconds, sheet.RasteriseTime.TotalMilliseconds);

@@ -16,7 +16,8 @@ internal static class ShowcaseArt
     public const string Backdrop = "Showcase/Backdrop";
     public const string RockFar = "Showcase/RockFar";
     public const string RockNear = "Showcase/RockNear";
-    public const string Heart = "GUI/GUIHeartFull";
+    // The heart is the run's own sprite, so the two books never name the same path.
+    public const string Heart = ArtPaths.HeartFull;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -31,7 +32,6 @@ internal static class ShowcaseArt
         book.Add(Backdrop, (32, 256), Centre, DrawBackdrop);
         book.Add(RockFar, (1280, 300), new Vector2(0f, 0f), c => DrawRock(c, far: true));
         book.Add(RockNear, (1280, 230), new Vector2(0f, 0f), c => DrawRock(c, far: false));
-        book.Add(Heart, (64, 60), Centre, DrawHeart);
     }
 
     private static void DrawCraft(ArtCanvas c)
@@ -192,18 +192,5 @@ internal static class ShowcaseArt
         {
             c.DrawKept(rock, Ink.Stroke(Palette.Outline, 5));
         }
-    }
-
-    private static void DrawHeart(ArtCanvas c)
-    {
-        using var heart = new SKPathBuilder();
-        heart.MoveTo(32, 54);
-        heart.CubicTo(8, 38, 2, 24, 8, 14);
-        heart.CubicTo(14, 4, 28, 4, 32, 16);
-        heart.CubicTo(36, 4, 50, 4, 56, 14);
-        heart.CubicTo(62, 24, 56, 38, 32, 54);
-        heart.Close();
-        c.Draw(heart.Detach(), Ink.Of(Fill.Vertical(Palette.Hex("#FF6B7A"), Palette.Hex("#C4213A")), 4).WithShadow(4, 0, 2));
-        c.Draw(Shapes.Ellipse(20, 18, 6, 4), Ink.Of(Fill.Solid(SKColors.White.WithAlpha(180))));
     }
 }
