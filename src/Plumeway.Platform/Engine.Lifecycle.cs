@@ -9,7 +9,9 @@ public sealed partial class Engine
     private readonly List<SceneObject> _pendingDestroys = new(64);
     private readonly List<Component> _pendingComponentDestroys = new(16);
     private readonly List<TimedDestroy> _timedDestroys = new(16);
-    private readonly List<Component> _treeScratch = new(64);
+    // One list per nesting level: a created hook may instantiate, which awakens another tree inside this one.
+    private readonly List<List<Component>> _treeScratch = new();
+    private int _treeDepth;
 
     private readonly record struct TimedDestroy(SceneObject Target, double At);
 
@@ -95,16 +97,27 @@ public sealed partial class Engine
 
     internal void AwakenTree(SceneObject root)
     {
-        _treeScratch.Clear();
-        CollectComponents(root, _treeScratch);
-        var scratch = _treeScratch.ToArray();
-        foreach (var component in scratch)
+        if (_treeDepth == _treeScratch.Count)
         {
-            Create(component);
+            _treeScratch.Add(new List<Component>(64));
         }
-        foreach (var component in scratch)
+        var scratch = _treeScratch[_treeDepth++];
+        try
         {
-            RefreshComponent(component);
+            CollectComponents(root, scratch);
+            for (var i = 0; i < scratch.Count; i++)
+            {
+                Create(scratch[i]);
+            }
+            for (var i = 0; i < scratch.Count; i++)
+            {
+                RefreshComponent(scratch[i]);
+            }
+        }
+        finally
+        {
+            scratch.Clear();
+            _treeDepth--;
         }
     }
 

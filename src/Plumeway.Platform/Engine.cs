@@ -36,6 +36,7 @@ public sealed partial class Engine : IDisposable
         RenderList = new RenderList { LogicalWidth = options.LogicalWidth, LogicalHeight = options.LogicalHeight };
         Scenes = new SceneManager(this);
         Singletons = new SingletonRegistry(this);
+        Survivors = new SurvivorStore(this);
         Resources = new Resources();
         Events = new EventBus();
         Input = new InputService();
@@ -65,6 +66,9 @@ public sealed partial class Engine : IDisposable
 
     public SceneManager Scenes { get; }
     public SingletonRegistry Singletons { get; }
+
+    /// <summary>Pooled copies kept across scene loads for the next scene's pools.</summary>
+    public SurvivorStore Survivors { get; }
     public Resources Resources { get; }
     public Clock Time { get; }
     public Preferences Preferences { get; }

@@ -242,6 +242,13 @@ public sealed class Animator : Component
         _current = null;
         _time = 0;
     }
+
+    // The parameters were refilled from the original into this copy's own dictionaries; only the play state is left.
+    protected override void OnReused(Component original, CloneMap map)
+    {
+        _current = null;
+        _time = 0;
+    }
 }
 
 /// <summary>A named state of an <see cref="Animator"/>: its length, whether it loops, its sprite frames and its timed events.</summary>

@@ -131,6 +131,20 @@ public abstract class Component
 
     internal void RunOnCopied(Component original, CloneMap map) => OnCopied(original, map);
 
+    /// <summary>
+    /// Called on a kept copy that is being put back into its template's state for reuse (a pool refilled after a scene load),
+    /// after every field was copied from the template the way an instantiation copies it, except that arrays, lists and
+    /// dictionaries the copy owns were refilled in place. A component that overrides <see cref="OnCopied"/> must override this
+    /// too (doing the same without making new objects), or its copies are never reused.
+    /// </summary>
+    protected virtual void OnReused(Component original, CloneMap map)
+    {
+    }
+
+    internal void RunOnReused(Component original, CloneMap map) => OnReused(original, map);
+
+    internal void CopyEnabledFrom(Component original) => _enabled = original._enabled;
+
     /// <summary>Engine-side setup when the component becomes live-enabled (built-in components register with physics, rendering...).</summary>
     internal virtual void AttachToEngine(Engine engine)
     {

@@ -7,7 +7,8 @@ namespace Plumeway.Platform;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    // Room for a level's roots and its pools' copies from the start, so refilling them grows nothing.
+    private readonly List<SceneObject> _roots = new(256);
 
     internal Scene(Engine engine, string name)
     {

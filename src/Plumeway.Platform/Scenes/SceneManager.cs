@@ -94,7 +94,15 @@ public sealed class SceneManager
         {
             for (var i = old.RootCount - 1; i >= 0; i--)
             {
-                _engine.DestroyNow(old.GetRoot(i));
+                var root = old.GetRoot(i);
+                if (root.SurvivorKey is not null)
+                {
+                    _engine.Survivors.Keep(root);
+                }
+                else
+                {
+                    _engine.DestroyNow(root);
+                }
             }
             old.IsUnloaded = true;
         }

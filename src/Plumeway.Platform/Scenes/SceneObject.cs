@@ -281,6 +281,22 @@ public sealed partial class SceneObject
 
     internal void SetActiveSelfRaw(bool active) => _activeSelf = active;
 
+    /// <summary>The template name under which this root is kept when its scene unloads (see <see cref="SurvivorStore"/>).</summary>
+    internal string? SurvivorKey;
+
+    /// <summary>Back to a live object after its tree ended its life without being destroyed (kept by the survivor store).</summary>
+    internal void ClearDestroying()
+    {
+        _destroying = false;
+        Scene = null;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ClearDestroying();
+        }
+    }
+
+    internal void SetNameRaw(string name) => _name = name;
+
     private void ChangeOverlayCount(int delta)
     {
         _overlayCount += delta;

@@ -64,6 +64,7 @@ public sealed class MultipleObjectPool : Component
     /// <summary>Makes every entry's copies, inactive, then shuffles them.</summary>
     public void FillObjectPool()
     {
+
         for (var e = 0; e < Pool.Count; e++)
         {
             var entry = Pool[e];
@@ -152,9 +153,15 @@ public sealed class MultipleObjectPool : Component
         Pool.Add(new MultipleObjectPoolEntry { GameObjectToPool = template, PoolSize = PowerupPoolSize, PoolCanExpand = true, Enabled = true });
     }
 
+    // The copies outlive the scene: the next load of the level takes them back in their template's state instead of making new ones.
     private SceneObject Make(Template template)
     {
-        var made = Engine.Instantiate(template);
+        var survivors = Engine.Survivors;
+        if (!survivors.TryReuse(template, out var made))
+        {
+            made = Engine.Instantiate(template);
+        }
+        survivors.Adopt(made, template);
         made.SetActive(false);
         return made;
     }

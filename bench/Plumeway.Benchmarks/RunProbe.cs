@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Plumeway.Game;
+using Plumeway.Game.Run;
+using Plumeway.Platform;
+
+namespace Plumeway.Benchmarks;
+
+/// <summary>
+/// `probe [frames] [seed]`: the autopiloted level headless, as the game's --headless --autoplay run steps it, with where its
+/// warm allocation goes: bytes by kind of frame (scene load, life lost, plain) and the types the runtime's allocation sampling
+/// saw, split the same way. A tool for finding what allocates, not a figure to quote (the summary of the executable is that).
+/// </summary>
+public static class RunProbe
+{
+    private const int WarmUpFrames = 600;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 36000;
+        var seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+        var data = Directory.CreateTempSubdirectory("plumeway-probe");
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.FullName, Seed = seed });
+            host.Engine.WritesRenderList = false;
+            host.Configure(new PlumewayGame { Autoplay = true });
+            host.Load(PlumewayGame.FirstScene);
+            using var sampler = new AllocationSampler();
+            var kinds = new Dictionary<string, (long Bytes, int Frames)>();
+            Scene? scene = null;
+            var deaths = 0;
+            var clock = Stopwatch.StartNew();
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var lives = GameManager.Existing?.CurrentLives ?? 0;
+                sampler.Kind = host.Engine.Scenes.PendingLoad is not null ? "scene load" : "plain";
+                host.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                var kind = host.Engine.Scenes.ActiveScene != scene ? "scene load" : (GameManager.Existing?.CurrentLives ?? 0) < lives ? "life lost" : "plain";
+                if (kind == "life lost")
+                {
+                    deaths++;
+                }
+                scene = host.Engine.Scenes.ActiveScene;
+                if (frame < WarmUpFrames)
+                {
+                    continue;
+                }
+                var (sum, count) = kinds.GetValueOrDefault(kind);
+                kinds[kind] = (sum + bytes, count + 1);
+                if (bytes > 0 && kind == "plain")
+                {
+                    var (s, c) = kinds.GetValueOrDefault("plain, allocating");
+                    kinds["plain, allocating"] = (s + bytes, c + 1);
+                }
+            }
+            var wall = clock.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"{frames} frames in {wall:0} ms ({frames / wall * 1000:0} frames/s), {deaths} lives lost");
+            foreach (var (kind, (bytes, count)) in kinds.OrderByDescending(k => k.Value.Bytes))
+            {
+                Console.WriteLine($"  {kind,-20} {count,7} frames {bytes,12:N0} B");
+            }
+            Console.WriteLine($"me {sampler.Thread} seen {string.Join(",", sampler.Seen)}");
+            Console.WriteLine("sampled allocations (type, about 100 KB per sample):");
+            Console.WriteLine(sampler.ByType.Count);
+            foreach (var (type, amount) in sampler.ByType.ToArray().OrderByDescending(t => t.Value).Take(40))
+            {
+                Console.WriteLine($"  {amount,12:N0} B {type}");
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+        return 0;
+    }
+
+    /// <summary>The runtime's allocation ticks (one per ~100 KB allocated on a thread), summed by type.</summary>
+    private sealed class AllocationSampler : EventListener
+    {
+        private const EventKeywords GcKeyword = (EventKeywords)0x1;
+
+        public string Kind { get; set; } = "plain";
+
+        public Dictionary<string, long> ByType { get; } = new();
+
+        /// <summary>The stepping thread's id as the runtime's events name it; other threads (the embedded backend) are left out.</summary>
+        public long Thread { get; } = gettid();
+
+        public HashSet<long> Seen { get; } = new();
+
+        [DllImport("libc")]
+        private static extern int gettid();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            {
+                EnableEvents(source, EventLevel.Verbose, GcKeyword);
+            }
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is not "GCAllocationTick_V4" and not "GCAllocationTick_V3" || e.Payload is null || e.PayloadNames is null)
+            {
+                return;
+            }
+            lock (Seen)
+            {
+                Seen.Add(e.OSThreadId);
+            }
+            if (e.OSThreadId != Thread)
+            {
+                return;
+            }
+            var type = Kind + ": " + (e.Payload[e.PayloadNames.IndexOf("TypeName")] as string ?? "?");
+            var amount = Convert.ToInt64(e.Payload[e.PayloadNames.IndexOf("AllocationAmount64")], CultureInfo.InvariantCulture);
+            lock (ByType)
+            {
+                ByType[type] = ByType.GetValueOrDefault(type) + amount;
+            }
+        }
+    }
+}
