@@ -26,17 +26,36 @@ public static class RunProbe
         {
             using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.FullName, Seed = seed });
             host.Engine.WritesRenderList = false;
+            host.Engine.InputFrame.PointerInside = false;
             host.Configure(new PlumewayGame { Autoplay = true });
             host.Load(PlumewayGame.FirstScene);
             using var sampler = new AllocationSampler();
             var kinds = new Dictionary<string, (long Bytes, int Frames)>();
             Scene? scene = null;
             var deaths = 0;
+            var armedFrames = 0;
+            var boostFrames = 0;
+            var powerupFrames = 0;
             var clock = Stopwatch.StartNew();
             for (var frame = 0; frame < frames; frame++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var lives = GameManager.Existing?.CurrentLives ?? 0;
+                if (Plumeway.Platform.Singleton<Plumeway.Game.Combat.WeaponController>.Existing is { weapons.Count: > 0 } wc && wc.weapons[0].isShooting)
+                {
+                    armedFrames++;
+                }
+                if (host.Engine.Scenes.ActiveScene?.FindAnywhere("Powerup_Spawner")?.GetComponent<MultipleObjectPool>() is { } pp)
+                {
+                    for (var p = 0; p < pp.Count; p++)
+                    {
+                        powerupFrames += pp.GetObjectAt(p).ActiveSelf ? 1 : 0;
+                    }
+                }
+                if (GameManager.Existing is { } gm && gm.Invincible)
+                {
+                    boostFrames++;
+                }
                 sampler.Kind = host.Engine.Scenes.PendingLoad is not null ? "scene load" : "plain";
                 host.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -59,6 +78,12 @@ public static class RunProbe
                 }
             }
             var wall = clock.Elapsed.TotalMilliseconds;
+            var shots = host.Engine.Scenes.ActiveScene!.FindComponent<Plumeway.Game.Combat.WeaponScript>(includeInactive: true)?.ShotsFired ?? -1;
+            Console.WriteLine($"power-ups shown {powerupFrames} object-frames, armed {armedFrames} frames, invincible {boostFrames}, shots fired {shots}, kills {GameManager.Existing?.KilledEnemies}");
+            if (args.Length > 2 && args[2] == "census")
+            {
+                Census(host.Engine);
+            }
             Console.WriteLine($"{frames} frames in {wall:0} ms ({frames / wall * 1000:0} frames/s), {deaths} lives lost");
             foreach (var (kind, (bytes, count)) in kinds.OrderByDescending(k => k.Value.Bytes))
             {
@@ -77,6 +102,29 @@ public static class RunProbe
             data.Delete(recursive: true);
         }
         return 0;
+    }
+
+    /// <summary>Which kinds of component are live at the end, and how many of them get a hook each frame.</summary>
+    private static void Census(Engine engine)
+    {
+        var live = new Dictionary<string, int>();
+        var all = new List<Component>();
+        foreach (var scene in new[] { engine.Scenes.ActiveScene!, engine.Scenes.Persistent })
+        {
+            for (var i = 0; i < scene.RootCount; i++)
+            {
+                scene.GetRoot(i).GetComponentsInChildren(all, includeInactive: true);
+            }
+        }
+        foreach (var component in all.Where(c => c.IsActiveAndEnabled))
+        {
+            live[component.GetType().Name] = live.GetValueOrDefault(component.GetType().Name) + 1;
+        }
+        Console.WriteLine($"{engine.UpdaterCount} updaters; {all.Count} components, live by kind:");
+        foreach (var (kind, count) in live.OrderByDescending(k => k.Value).Take(30))
+        {
+            Console.WriteLine($"  {count,5} {kind}");
+        }
     }
 
     /// <summary>The runtime's allocation ticks (one per ~100 KB allocated on a thread), summed by type.</summary>

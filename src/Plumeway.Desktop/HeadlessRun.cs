@@ -21,6 +21,8 @@ internal static class HeadlessRun
         using var host = new HeadlessHost(engineOptions, new EngineBackends { Logs = logs });
         // No window and no screenshot reads the render list here.
         host.Engine.WritesRenderList = false;
+        // Nor is there a pointer: the interface need not look for what lies under one every frame.
+        host.Engine.InputFrame.PointerInside = false;
         var game = new PlumewayGame { Autoplay = options.Autoplay };
         game.Configure(host.Engine);
         if (!GameStart.TryLoadFirstScene(host.Engine, options.Scene, out var error))

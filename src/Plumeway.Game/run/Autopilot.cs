@@ -1,33 +1,43 @@
 using System.Numerics;
-using Plumeway.Platform;
+using Plumeway.Game.Collection;
 using Plumeway.Game.Combat;
+using Plumeway.Game.Run.Pickups;
+using Plumeway.Platform;
 using Plumeway.Platform.Physics;
 
 namespace Plumeway.Game.Run;
 
 /// <summary>
-/// A simple pilot for demos, soak tests and benchmarks. It only presses the main action, as a player would: it looks at
-/// the hazards and pickups ahead, picks the height with the least danger (and the most gears), and holds thrust while the
-/// craft climbs slower than it should. Between lives and after game over it presses to go on.
+/// A pilot for demos, soak tests and benchmarks. It only presses the main action, as a player would: each frame it flies
+/// candidate heights ahead with the craft's own physics against where the hazards, creatures, shots and pickups will be, and
+/// holds thrust toward the best one. With a gun it lines up with creatures ahead. In the menu it first equips its loadout (on
+/// the practice account only), as a player would before starting; between lives and after game over it presses to go on.
 /// </summary>
 public sealed class Autopilot : Component, IRunPilot
 {
-    private const int Heights = 29;
-    private const float CraftHalfHeight = 0.42f;
-    private const float Safety = 0.45f;
+    /// <summary>The loadout it flies with: shield, gun and boost, so it has something to shoot with.</summary>
+    public (int Slot1, int Slot2, int Slot3) Loadout = (PowerupLevels.ShieldId, PowerupLevels.WeaponId, PowerupLevels.BoostId);
 
-    public float LookAhead = 9f;
-    public float FloorY = -3.1f;
-    public float CeilingY = 3.1f;
+    /// <summary>How far ahead (world units) things are looked at.</summary>
+    public float LookAhead = 24f;
 
-    private readonly List<Collider2D> _nearby = new(128);
-    private readonly float[] _cost = new float[Heights];
+    /// <summary>The lowest and highest heights it aims for: the floor and the ceiling less the craft's half height.</summary>
+    public float FloorY = -3.7f;
+    public float CeilingY = 3.7f;
+
+    private readonly List<Collider2D> _nearby = new(256);
+    private readonly FlightPlanner _planner = new();
     private bool _wants;
     private int _pulse;
     private float _target;
+    private bool _loadoutChecked;
+    private int _frame;
+
+    private const int PlanEvery = 2;
 
     public bool WantsMainAction => _wants;
 
+    /// <summary>The height it last chose.</summary>
     public float TargetHeight => _target;
 
     protected override void OnUpdate()
@@ -41,108 +51,131 @@ public sealed class Autopilot : Component, IRunPilot
         }
         if (game.Status != GameStatus.GameInProgress || level.CurrentPlayableCharacters.Count == 0)
         {
+            if (!level.GamePlayReady && !_loadoutChecked)
+            {
+                EquipLoadout();
+            }
             // Tap every half second to start, take the next life, or leave after game over.
             _pulse++;
             _wants = game.Status != GameStatus.BeforeGameStart || !level.GamePlayReady ? _pulse % 30 < 4 : false;
             return;
         }
         var craft = level.CurrentPlayableCharacters[0];
-        var at = craft.Transform.Position2;
-        var velocity = craft.Body?.Velocity ?? Vector2.Zero;
-        _target = ChooseHeight(at, level.Speed);
-        var desired = Math.Clamp((_target - at.Y) * 4f, -7f, 7f);
-        _wants = velocity.Y < desired;
+        if (craft.Body is not { } body || craft.BoxCollider is not { } box)
+        {
+            _wants = false;
+            return;
+        }
+        var at = box.WorldCenter;
+        // A new plan every other frame is quick enough: a hazard at full speed moves a third of the craft's width meanwhile.
+        if (++_frame % PlanEvery == 0)
+        {
+            var flight = FlightOf(craft, body);
+            Gather(at, level.Speed);
+            _target = _planner.Choose(at, box.HalfExtents, body.Velocity.Y, craft.IsThrusting, _target, IsArmed(), flight);
+        }
+        _wants = FlightPlanner.Holds(at.Y, body.Velocity.Y, _target);
     }
 
-    private float ChooseHeight(Vector2 at, float levelSpeed)
+    private CraftFlight FlightOf(CaveRacer craft, Rigidbody2D body)
     {
-        for (var k = 0; k < Heights; k++)
+        var mass = body.Mass > 0 ? body.Mass : 1f;
+        var gravity = -Engine.Physics.Gravity.Y * body.GravityScale;
+        return new CraftFlight(gravity, craft.FlyForce / mass, craft.MaximumVelocity, FloorY, CeilingY, Time.FixedDeltaTime);
+    }
+
+    // The loadout screen saves the three slots on the account and the power-up pool refills from them; this does the same.
+    private void EquipLoadout()
+    {
+        _loadoutChecked = true;
+        if (PlayerCollection.Current is not PracticePlayerState practice || RunPlayerState.Loadout == Loadout)
         {
-            var y = HeightOf(k);
-            _cost[k] = 0.25f * MathF.Abs(y - at.Y) + 0.05f * MathF.Abs(y);
+            return;
         }
+        practice.powerups.Powerup1 = Loadout.Slot1;
+        practice.powerups.Powerup2 = Loadout.Slot2;
+        practice.powerups.Powerup3 = Loadout.Slot3;
+        for (var i = 0; i < SceneObject.Scene!.RootCount; i++)
+        {
+            if (SceneObject.Scene.GetRoot(i).GetComponent<MultipleObjectPool>() is { type: SpawnerType.Powerup } pool)
+            {
+                pool.RefreshPowerupPool();
+            }
+        }
+    }
+
+    private static bool IsArmed()
+    {
+        if (Singleton<WeaponController>.Existing is not { } weapons)
+        {
+            return false;
+        }
+        for (var i = 0; i < weapons.weapons.Count; i++)
+        {
+            if (weapons.weapons[i].isShooting)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Gather(Vector2 at, float levelSpeed)
+    {
+        _planner.Clear();
         _nearby.Clear();
-        Engine.Physics.OverlapCircle(new Vector2(at.X + LookAhead * 0.5f, 0f), LookAhead, _nearby);
+        Engine.Physics.OverlapCircle(new Vector2(at.X + LookAhead * 0.5f, 0f), LookAhead * 0.5f + 4f, _nearby);
         for (var i = 0; i < _nearby.Count; i++)
         {
-            Weigh(_nearby[i], at, levelSpeed);
+            var collider = _nearby[i];
+            if (!collider.IsTrigger || !collider.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            // The cheap box test first: most colliders in the circle are behind the craft.
+            var (min, max) = Extent(collider);
+            if (max.X < at.X - 1f || min.X > at.X + LookAhead)
+            {
+                continue;
+            }
+            var target = collider.SceneObject;
+            var kind = KindOf(target);
+            if (kind is not { } known)
+            {
+                continue;
+            }
+            _planner.Add(new PlannedThing { Min = min, Max = max, Velocity = WorldVelocity(target, levelSpeed), Kind = known });
         }
         _nearby.Clear();
-        var best = 0;
-        for (var k = 1; k < Heights; k++)
-        {
-            if (_cost[k] < _cost[best])
-            {
-                best = k;
-            }
-        }
-        return HeightOf(best);
     }
 
-    private void Weigh(Collider2D collider, Vector2 at, float levelSpeed)
+    // The checks on the collider's own object come first: they settle gears and hazard parts, the most of what is ahead.
+    private static PlannedKind? KindOf(SceneObject target)
     {
-        if (!collider.IsTrigger || !collider.IsActiveAndEnabled)
+        if (target.CompareTag(RunLayers.EnemyTag))
         {
-            return;
+            return PlannedKind.Enemy;
         }
-        // The cheap box test first: most colliders in the circle are behind the craft or out of reach.
-        var (min, max) = Extent(collider);
-        if (max.X < at.X - 0.7f || min.X > at.X + LookAhead)
+        if (target.GetComponent<PickableObject>() is { } pickup)
         {
-            return;
+            return pickup is Coin ? PlannedKind.Gear : PlannedKind.Powerup;
         }
-        var target = collider.SceneObject;
+        if (target.GetComponent<KillsPlayerOnTouch>() is not null)
+        {
+            return PlannedKind.Hazard;
+        }
         if (target.GetComponentInParent<CaveRacer>() is not null)
         {
-            return;
+            return null;
         }
-        var velocity = WorldVelocity(target, levelSpeed);
-        var closing = MathF.Max(-velocity.X, 1f);
-        var seconds = MathF.Max(0f, min.X - (at.X + 0.55f)) / closing;
-        var lethal = target.CompareTag(RunLayers.EnemyTag) || target.GetComponentInParent<KillsPlayerOnTouch>() is not null;
-        if (!lethal)
+        if (target.GetComponentInParent<IEnemy>() is not null)
         {
-            WeighPickup(min, max, seconds);
-            return;
+            return PlannedKind.Enemy;
         }
-        // Where it will be when it reaches the craft, and how far it drifts while it passes: shots and creatures move up and down too.
-        var drift = velocity.Y * seconds;
-        var passing = (max.X - min.X + 1.1f) / closing;
-        var sweep = MathF.Abs(velocity.Y) * passing;
-        var low = min.Y + drift - CraftHalfHeight - Safety - (velocity.Y < 0f ? sweep : 0f);
-        var high = max.Y + drift + CraftHalfHeight + Safety + (velocity.Y > 0f ? sweep : 0f);
-        for (var k = 0; k < Heights; k++)
-        {
-            var y = HeightOf(k);
-            if (y > low && y < high)
-            {
-                _cost[k] += 100f / (0.25f + seconds);
-            }
-            // Crossing a hazard's height on the way there is as bad when it is close.
-            else if (seconds < 1f && Between(min.Y + drift - CraftHalfHeight, max.Y + drift + CraftHalfHeight, at.Y, y))
-            {
-                _cost[k] += 60f / (0.25f + seconds);
-            }
-        }
+        return target.GetComponentInParent<KillsPlayerOnTouch>() is not null ? PlannedKind.Hazard : null;
     }
 
-    private void WeighPickup(Vector2 min, Vector2 max, float seconds)
-    {
-        var middle = (min.Y + max.Y) * 0.5f;
-        for (var k = 0; k < Heights; k++)
-        {
-            if (MathF.Abs(HeightOf(k) - middle) < 0.6f)
-            {
-                _cost[k] -= 2.5f / (0.5f + seconds);
-            }
-        }
-    }
-
-    private float HeightOf(int k) => FloorY + (CeilingY - FloorY) * k / (Heights - 1);
-
-    private static bool Between(float low, float high, float from, float to) => MathF.Max(from, to) > low && MathF.Min(from, to) < high;
-
-    /// <summary>How the object moves across the screen: with the level (hazards, enemies) or along its own heading (shots).</summary>
+    /// <summary>How the object moves across the screen: with the level (hazards, creatures, pickups) or along its own heading (shots).</summary>
     private static Vector2 WorldVelocity(SceneObject target, float levelSpeed)
     {
         if (target.GetComponentInParent<MovingObject>() is { } moving)
