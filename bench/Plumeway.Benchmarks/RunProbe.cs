@@ -89,9 +89,7 @@ public static class RunProbe
             {
                 Console.WriteLine($"  {kind,-20} {count,7} frames {bytes,12:N0} B");
             }
-            Console.WriteLine($"me {sampler.Thread} seen {string.Join(",", sampler.Seen)}");
             Console.WriteLine("sampled allocations (type, about 100 KB per sample):");
-            Console.WriteLine(sampler.ByType.Count);
             foreach (var (type, amount) in sampler.ByType.ToArray().OrderByDescending(t => t.Value).Take(40))
             {
                 Console.WriteLine($"  {amount,12:N0} B {type}");
@@ -139,8 +137,6 @@ public static class RunProbe
         /// <summary>The stepping thread's id as the runtime's events name it; other threads (the embedded backend) are left out.</summary>
         public long Thread { get; } = gettid();
 
-        public HashSet<long> Seen { get; } = new();
-
         [DllImport("libc")]
         private static extern int gettid();
 
@@ -157,10 +153,6 @@ public static class RunProbe
             if (e.EventName is not "GCAllocationTick_V4" and not "GCAllocationTick_V3" || e.Payload is null || e.PayloadNames is null)
             {
                 return;
-            }
-            lock (Seen)
-            {
-                Seen.Add(e.OSThreadId);
             }
             if (e.OSThreadId != Thread)
             {
