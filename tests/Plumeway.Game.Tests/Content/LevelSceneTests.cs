@@ -2,6 +2,7 @@ using Plumeway.Game.Combat;
 using Plumeway.Game.Run;
 using Plumeway.Game.Tests.Support;
 using Plumeway.Platform;
+using Plumeway.Platform.Rendering;
 
 namespace Plumeway.Game.Tests.Content;
 
@@ -71,14 +72,79 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void Looping_backgrounds_cover_the_widest_shaking_view_at_every_point_of_their_loops()
+    {
+        var game = Scene.FindComponent<GameManager>()!;
+        var camera = Scene.FindComponent<CameraBehavior>()!;
+        var layers = new List<Parallax>();
+        Scene.FindComponents(layers);
+        var strips = new List<NewParallax>();
+        Scene.FindComponents(strips);
+        Assert.Equal(3, layers.Count);
+        Assert.Equal(2, strips.Count);
+        var view = camera.GetComponent<Camera>()!;
+        var shake = Scene.FindComponent<LevelManager>()!.CurrentPlayableCharacters[0].DeathShakeVector;
+        var level = Scene.FindComponent<LevelManager>()!;
+        var gaps = new List<string>();
+        // A minute and a half at the speeds of the ramp moves even the slowest layer through more than one loop.
+        for (var frame = 0; frame < 60 * 90; frame++)
+        {
+            game.Invincible = true;
+            _host.Step();
+            if (frame % 5 != 0)
+            {
+                continue;
+            }
+            if (frame == 60 * 60)
+            {
+                // A boost at top speed: the widest the view gets.
+                level.BoostPlayerEntry(4f, 5f);
+            }
+            // The view of this frame plus the strongest shake to either side.
+            var centre = camera.Transform.Position.X;
+            var halfWidth = view.HalfHeight * 16f / 9f + shake.X * shake.Y;
+            foreach (var layer in layers)
+            {
+                var own = ObjectBounds.Visual(layer.SceneObject);
+                var copy = ObjectBounds.Visual(layer.Clone!);
+                Check(layer.SceneObject.Name, MathF.Min(own.Min.X, copy.Min.X), MathF.Max(own.Max.X, copy.Max.X));
+            }
+            foreach (var strip in strips)
+            {
+                var tiles = ObjectBounds.Visual(strip.SceneObject);
+                Check(strip.SceneObject.Name, tiles.Min.X, tiles.Max.X);
+            }
+
+            void Check(string name, float from, float to)
+            {
+                if (from > centre - halfWidth || to < centre + halfWidth)
+                {
+                    gaps.Add($"{name} at frame {frame}: covers {from:0.0}..{to:0.0}, view {centre - halfWidth:0.0}..{centre + halfWidth:0.0}");
+                }
+            }
+        }
+        Assert.True(gaps.Count == 0, string.Join("; ", gaps.Take(5)));
+    }
+
+    [Fact]
     public void The_blaster_pickup_shows_the_carried_gun_which_fires_while_shown_each_time_it_is_shown()
     {
         var game = Scene.FindComponent<GameManager>()!;
         var craft = Scene.FindComponent<LevelManager>()!.CurrentPlayableCharacters[0];
         var blaster = craft.GetComponent<OnCharacterWeaponsController>()!.inGameWeapons.Single();
         Assert.False(blaster.ActiveSelf);
+        // The autopilot must not take a real blaster pickup while the test's one is timed.
+        var bonuses = Scene.FindAnywhere("Bonus_Spawner")!;
+        bonuses.GetComponent<DistanceSpawner>()!.Spawning = false;
+        var pool = bonuses.GetComponent<MultipleObjectPool>()!;
+        for (var i = 0; i < pool.Count; i++)
+        {
+            pool.GetObjectAt(i).SetActive(false);
+        }
         var pickup = _host.Engine.Instantiate(CombatTemplates.Register(_host.Engine).Pickups.Blaster, new System.Numerics.Vector3(40, 0, 0));
         var activate = pickup.GetComponent<ActivateWeapon>()!;
+        // Collected, as the craft leaves it: switched off, so it cannot be flown into again.
+        pickup.SetActive(false);
 
         for (var showing = 1; showing <= 2; showing++)
         {

@@ -23,6 +23,9 @@ internal static class LevelCrafts
     public const float GravityScale = 2.1f;
     public const float MaximumVelocity = 7.5f;
 
+    // A jolt the player feels without the view swinging past the cave's edges: half a unit at first, gone within a second.
+    public static readonly Vector3 DeathShake = new(0.5f, 1f, 1f);
+
     public static void Build(LevelKit kit, CatalogueSeed seed, Template explosion, CombatTemplates combat, CharactersController characters)
     {
         foreach (var skin in seed.CharacterSkins)
@@ -79,6 +82,7 @@ internal static class LevelCrafts
         {
             FlyForce = FlyForce,
             MaximumVelocity = MaximumVelocity,
+            DeathShakeVector = DeathShake,
             Explosion = explosion,
             Visual = visual,
             DeathSoundFx = Clip(kit, SoundPaths.PlayerDeath),
