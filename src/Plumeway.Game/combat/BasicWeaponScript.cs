@@ -4,7 +4,10 @@ using Plumeway.Platform;
 
 namespace Plumeway.Game.Combat;
 
-/// <summary>An automatic gun: from its start it fires one fixed bullet every <see cref="fireRate"/> seconds, for as long as it is active.</summary>
+/// <summary>
+/// An automatic gun: from its start it fires one fixed bullet every <see cref="fireRate"/> seconds, for as long as it is active.
+/// A carried gun is hidden and shown again many times in a run, so each showing starts the firing anew.
+/// </summary>
 public class BasicWeaponScript : Component
 {
     public Template? bullet;
@@ -12,6 +15,7 @@ public class BasicWeaponScript : Component
     public float fireRate;
 
     private readonly WaitForSeconds _wait = new(0f);
+    private bool _started;
 
     protected override void OnStarted()
     {
@@ -19,6 +23,21 @@ public class BasicWeaponScript : Component
         {
             fireRate = data.fireRate;
         }
+        _started = true;
+        StartFiring();
+    }
+
+    // Routines end when the object is hidden; the first enabling comes before the start, which reads the rate and fires.
+    protected override void OnEnabled()
+    {
+        if (_started)
+        {
+            StartFiring();
+        }
+    }
+
+    private void StartFiring()
+    {
         if (bullet is not null && fireRate > 0f)
         {
             StartRoutine(Fire());

@@ -26,6 +26,9 @@ public sealed partial class LevelManager
             return;
         }
         IsBoosting = true;
+        // The boost starts from the run's own speed: a speed factor still running would otherwise become the boost's base,
+        // which the boost puts back for good when it ends.
+        EndTemporarySpeedFactor();
         StartRoutine(Boost(speedMultiplier, duration));
     }
 

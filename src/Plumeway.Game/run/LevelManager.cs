@@ -122,13 +122,31 @@ public sealed partial class LevelManager : Component
 
     public void SetSpeed(float newSpeed) => Speed = newSpeed;
 
+    /// <summary>Ends a running speed factor now, putting the saved speed back.</summary>
+    private void EndTemporarySpeedFactor()
+    {
+        if (_temporarySpeedFactorActive)
+        {
+            Speed = _temporarySavedSpeed;
+            _temporarySpeedFactorActive = false;
+        }
+    }
+
     public void AddSpeed(float speedAdded) => Speed += speedAdded;
 
     public void ResetDistance() => DistanceTraveled = 0;
 
     /// <summary>Speed bonus: a second one restarts the duration and multiplies the speed saved by the first.</summary>
+    /// <remarks>
+    /// A boost owns the speed while it runs and puts its own starting speed back at the end: a factor taken during a boost
+    /// would save a boosted speed and, once both were over, leave the run stuck far above its top speed. It is ignored.
+    /// </remarks>
     public void TemporarilyMultiplySpeed(float factor, float duration)
     {
+        if (IsBoosting)
+        {
+            return;
+        }
         _temporarySpeedFactor = factor;
         _temporarySpeedFactorRemainingTime = duration;
         if (!_temporarySpeedFactorActive)

@@ -166,7 +166,13 @@ public sealed class GuiTests
         Assert.Empty(panel.Entries);
         Assert.Equal(3f, run.Game.CoinMultiplier);
         run.Host.Step();
-        Assert.Equal(0, panel.SceneObject.ChildCount);
+        Assert.DoesNotContain(Enumerable.Range(0, panel.SceneObject.ChildCount), i => panel.SceneObject.GetChild(i).ActiveSelf);
+
+        // A later power-up shows again in a kept visual, not a new one.
+        var kept = panel.SceneObject.ChildCount;
+        panel.AddPowerup(icon, PowerupType.Magnet, 2f, false, "magnet");
+        Assert.True(panel.VisualObject(0).ActiveSelf);
+        Assert.Equal(kept, panel.SceneObject.ChildCount);
     }
 
     [Fact]

@@ -92,4 +92,35 @@ public sealed class LevelSpeedTests
         Assert.Equal(points + 2000f, run.Game.Points);
         Assert.Equal(speed, run.Level.Speed);
     }
+
+    [Theory]
+    // A speed bonus whose time runs out in the middle of a boost, and one taken during a boost that outlasts it.
+    [InlineData(0.0, 3f, 1.0)]
+    [InlineData(1.0, 6f, 0.0)]
+    public void A_speed_bonus_and_a_boost_together_leave_the_run_at_its_own_speed_once_both_are_over(double bonusAt, float bonusSeconds, double boostAt)
+    {
+        using var run = new RunFixture(speedAcceleration: 0f);
+        run.Level.StartLevelExternal();
+        run.Level.SetSpeed(20f);
+        var bonusTaken = false;
+        var boostTaken = false;
+        for (var frame = 0; frame < 60 * 15; frame++)
+        {
+            var now = frame * RunFixture.Frame;
+            if (!bonusTaken && now >= bonusAt)
+            {
+                run.Level.TemporarilyMultiplySpeed(1.5f, bonusSeconds);
+                bonusTaken = true;
+            }
+            if (!boostTaken && now >= boostAt)
+            {
+                run.Level.BoostPlayerEntry(4f, 5f);
+                boostTaken = true;
+            }
+            run.Frames(1);
+        }
+        Assert.False(run.Level.IsBoosting);
+        Assert.False(run.Level.TemporarySpeedFactorActive);
+        Assert.Equal(20f, run.Level.Speed);
+    }
 }

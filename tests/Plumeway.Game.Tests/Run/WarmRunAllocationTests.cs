@@ -24,12 +24,15 @@ public sealed class WarmRunAllocationTests
         using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.Path, Seed = 11 });
         host.Configure(new PlumewayGame { Autoplay = true });
         host.Load(PlumewayGame.FirstScene);
-        host.Step(WarmUpFrames);
+        // A life lost makes a new craft, as the rules say; the stretch measured here is one life, so the craft is kept alive.
         var game = host.Engine.Scenes.ActiveScene!.FindComponent<GameManager>()!;
+        for (var frame = 0; frame < WarmUpFrames; frame++)
+        {
+            game.Invincible = true;
+            host.Step();
+        }
         Assert.Equal(GameStatus.GameInProgress, game.Status);
 
-        // A life lost makes a new craft, as the rules say; the stretch measured here is one life, so the craft is kept alive.
-        game.Invincible = true;
         var allocating = new List<string>();
         long total = 0;
         for (var frame = 0; frame < MeasuredFrames; frame++)

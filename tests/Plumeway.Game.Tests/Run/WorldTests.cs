@@ -68,6 +68,26 @@ public sealed class WorldTests
     }
 
     [Theory]
+    [InlineData(25f, 4f)]
+    // Ten times the top speed would ask for a half-height of 23; the bounds' height (2 × 5.4) allows 5.4.
+    [InlineData(500f, 5.4f)]
+    public void Within_bounds_the_view_grows_with_the_speed_but_never_past_the_level_s_visible_area(float speed, float halfHeight)
+    {
+        Camera? camera = null;
+        using var run = new RunFixture(speedAcceleration: 0f, extra: scene =>
+        {
+            var holder = scene.CreateObject("Camera");
+            holder.Tag = RunLayers.MainCameraTag;
+            camera = holder.AddComponent<Camera>();
+            holder.AddComponent(new CameraBehavior { BottomLeftBounds = new Vector2(-30, -5.4f), TopRightBounds = new Vector2(30, 5.4f) });
+        });
+        run.Level.MaximumSpeed = 50f;
+        run.Level.SetSpeed(speed);
+        run.Frames(1);
+        Assert.Equal(halfHeight, camera!.HalfHeight, 4);
+    }
+
+    [Theory]
     [InlineData(29.9f, true)]
     [InlineData(30.0f, false)]
     public void The_frame_rate_watch_flags_a_mean_below_thirty(float fps, bool underPerforming)

@@ -17,6 +17,7 @@ public static class ArtPaths
     public const string ShieldBubblePopFolder = "Craft/ShieldBubblePop_";
     public const int ShieldBubblePopFrameCount = 3;
     public const string MagnetField = "Craft/MagnetField";
+    public const string Blaster = "Craft/Blaster";
     public const string SprayFolder = "Craft/Spray_";
     public const int SprayFrameCount = 3;
 
@@ -29,6 +30,7 @@ public static class ArtPaths
     public const string PickupShield = "Pickups/Shield";
     public const string PickupMagnet = "Pickups/Magnet";
     public const string PickupGun = "Pickups/Gun";
+    public const string PickupBlaster = "Pickups/Blaster";
     public const string PickupBoost = "Pickups/Boost";
     public const string PickupDoubleGears = "Pickups/DoubleGears";
     public const string PickupDoublePoints = "Pickups/DoublePoints";

@@ -34,6 +34,7 @@ internal static class EffectArt
             book.Add(ArtPaths.Frame(ArtPaths.ShieldBubblePopFolder, frame), (200, 200), Centre, c => BubblePop(c, f));
         }
         book.Add(ArtPaths.MagnetField, (260, 260), Centre, MagnetField);
+        book.Add(ArtPaths.Blaster, (96, 40), new System.Numerics.Vector2(0.2f, 0.5f), Blaster);
         for (var frame = 0; frame < ArtPaths.SprayFrameCount; frame++)
         {
             var f = frame;
@@ -171,6 +172,18 @@ internal static class EffectArt
             var y = 130 + MathF.Sin(a) * 104;
             Rotated(c, a * 180 / MathF.PI, x, y, r => r.Draw(Shapes.Polygon(x - 7, y, x + 5, y - 7, x + 5, y + 7), Flat(H("#F0E6FF").WithAlpha(180))));
         }
+    }
+
+    /// <summary>The carried blaster: a steel pod with a cyan-lit barrel, slung under the craft's nose and pointing ahead.</summary>
+    private static void Blaster(ArtCanvas c)
+    {
+        c.RoundRect(4, 10, 46, 22, 9, Body("#E4EEF5", "#6D8597", 3, 3));
+        c.RoundRect(44, 15, 44, 11, 4, Body("#C9D6E0", "#51677A", 3, 2));
+        c.RoundRect(82, 12, 10, 17, 3, Body("#9FEFFF", "#1E86A8", 2.5f, 0));
+        c.Glow(88, 20, 10, H("#9FEFFF").WithAlpha(150));
+        c.Line(50, 20, 80, 20, 2, H("#9FEFFF").WithAlpha(200));
+        c.Circle(18, 21, 5, Body("#9FEFFF", "#1E86A8", 2, 0));
+        Shine(c, 22, 14, 12, 3, 120);
     }
 
     /// <summary>The muzzle spray: a puff that opens out to the right over three frames.</summary>

@@ -20,6 +20,7 @@ internal static class PickupArt
         (ArtPaths.PickupShield, Glyphs.Kind.Shield, "#7CCBFF", "#1F5FC4"),
         (ArtPaths.PickupMagnet, Glyphs.Kind.Magnet, "#C8A2FF", "#5A2FB0"),
         (ArtPaths.PickupGun, Glyphs.Kind.Gun, "#FFC27A", "#D0601A"),
+        (ArtPaths.PickupBlaster, Glyphs.Kind.Gun, "#C9F4FF", "#23708F"),
         (ArtPaths.PickupBoost, Glyphs.Kind.Boost, "#FF8A8A", "#B31F3A"),
         (ArtPaths.PickupDoubleGears, Glyphs.Kind.DoubleGears, "#7FE6D6", "#157A72"),
         (ArtPaths.PickupDoublePoints, Glyphs.Kind.DoublePoints, "#9BF09B", "#2A8A3E"),

@@ -13,7 +13,7 @@ internal static class WorldArt
 {
     public const int LayerWidth = 1024;
     public const int LayerHeight = 640;
-    public const int StripWidth = 512;
+    public const int StripWidth = 1024;
     public const int StripHeight = 128;
 
     /// <summary>Layers are big and soft, so they are stored at a lower density and scaled up: 1024 px span 16 units.</summary>

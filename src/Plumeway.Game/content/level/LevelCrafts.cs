@@ -23,12 +23,15 @@ internal static class LevelCrafts
     public const float GravityScale = 2.1f;
     public const float MaximumVelocity = 7.5f;
 
-    public static void Build(LevelKit kit, CatalogueSeed seed, Template explosion, EffectTemplates effects, CharactersController characters)
+    // A jolt the player feels without the view swinging past the cave's edges: half a unit at first, gone within a second.
+    public static readonly Vector3 DeathShake = new(0.5f, 1f, 1f);
+
+    public static void Build(LevelKit kit, CatalogueSeed seed, Template explosion, CombatTemplates combat, CharactersController characters)
     {
         foreach (var skin in seed.CharacterSkins)
         {
             var name = skin.Name ?? string.Empty;
-            characters.characterTemplates.Add(Craft(kit, name, explosion, effects));
+            characters.characterTemplates.Add(Craft(kit, name, explosion, combat));
             characters.characterPreviewTemplates.Add(Preview(kit, name));
             characters.availableCharacterSkinsIDs.Add(skin.CharacterSkinID);
             characters.characterPurchaseSkinSprites.Add(kit.Sprite(ArtPaths.CraftPreview(name)));
@@ -46,7 +49,7 @@ internal static class LevelCrafts
         }
     }
 
-    private static Template Craft(LevelKit kit, string skinName, Template explosion, EffectTemplates effects)
+    private static Template Craft(LevelKit kit, string skinName, Template explosion, CombatTemplates combat)
     {
         var template = new Template("Craft_" + skinName);
         var root = template.Root;
@@ -79,13 +82,14 @@ internal static class LevelCrafts
         {
             FlyForce = FlyForce,
             MaximumVelocity = MaximumVelocity,
+            DeathShakeVector = DeathShake,
             Explosion = explosion,
             Visual = visual,
             DeathSoundFx = Clip(kit, SoundPaths.PlayerDeath),
         });
         root.AddComponent(new BubbleController { bubble = bubble, bubbleHit = Clip(kit, SoundPaths.ShieldHit), bubblePop = Clip(kit, SoundPaths.ShieldPop) });
         // The magnet, the sparkle point and the carried weapons.
-        CraftCombatParts.AddTo(kit.Engine, root, effects);
+        CraftCombatParts.AddTo(kit.Engine, root, combat.Effects, combat.Bullets.AutoBullet);
         return template;
     }
 

@@ -17,12 +17,21 @@ internal static class LevelPickups
     public const string CoinSpawnerName = "Coin_Spawner";
     public const string BonusSpawnerName = "Bonus_Spawner";
 
+    // A spawner places each object its gap ahead of itself, so these rare pickups start far off to the right and their
+    // spacing along the cave is the gap: at the opening speed a power-up about every seven seconds, a bonus every nine.
+    // The level's recycle area reaches past the farthest of them so they are not recycled before they scroll in.
+    public static readonly (float Min, float Max) PowerupSpacing = (55f, 85f);
+    public static readonly (float Min, float Max) BonusSpacing = (70f, 110f);
+
+    /// <summary>The farthest to the right that any spawner of the level places an object.</summary>
+    public static float FarthestSpawnX => LevelHazards.SpawnX + 5f + BonusSpacing.Max;
+
     public static void Build(Scene scene, LevelKit kit, CombatTemplates combat)
     {
         BuildGears(scene, kit, combat);
 
         var powerups = Spawner(scene, PowerupSpawnerName, new Vector3(LevelHazards.SpawnX + 3f, 0, 0), SpawnerType.Powerup,
-            minimumGap: new Vector3(24f, -2.4f, 0), maximumGap: new Vector3(36f, 2.4f, 0), initialDelay: 6f);
+            minimumGap: new Vector3(PowerupSpacing.Min, -2.4f, 0), maximumGap: new Vector3(PowerupSpacing.Max, 2.4f, 0), initialDelay: 1f);
         // Without a loadout the pool keeps these: the four power-ups.
         foreach (var template in combat.Pickups.Powerups)
         {
@@ -30,7 +39,7 @@ internal static class LevelPickups
         }
 
         var bonus = Spawner(scene, BonusSpawnerName, new Vector3(LevelHazards.SpawnX + 5f, 0, 0), SpawnerType.Weapon,
-            minimumGap: new Vector3(30f, -2.2f, 0), maximumGap: new Vector3(46f, 2.2f, 0), initialDelay: 12f);
+            minimumGap: new Vector3(BonusSpacing.Min, -2.2f, 0), maximumGap: new Vector3(BonusSpacing.Max, 2.2f, 0), initialDelay: 4f);
         bonus.CanPoolSameObjectTwice = false;
         foreach (var template in combat.Pickups.Bonuses)
         {

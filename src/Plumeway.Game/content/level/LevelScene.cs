@@ -29,7 +29,7 @@ internal static class LevelScene
         // The catalogues come first: the level places its craft from them when it starts.
         var catalogue = scene.CreateObject("Catalogue");
         var characters = catalogue.AddComponent<CharactersController>();
-        LevelCrafts.Build(kit, seed, explosion, combat.Effects, characters);
+        LevelCrafts.Build(kit, seed, explosion, combat, characters);
         catalogue.AddComponent<PlayerBulletsController>();
         catalogue.AddComponent(new PowerupsController { powerupTemplates = combat.Pickups.Powerups });
         var icons = catalogue.AddComponent<PlayerIconsController>();
@@ -50,7 +50,7 @@ internal static class LevelScene
             InitialSpeed = 10f,
             MaximumSpeed = 40f,
             SpeedAcceleration = 0.6f,
-            RecycleBounds = new AxisBox(new Vector3(4, 0, 0), new Vector3(17, 8, 10)),
+            RecycleBounds = AxisBox.FromMinMax(new Vector3(-13, -8, -10), new Vector3(LevelPickups.FarthestSpawnX, 8, 10)),
             DeathBounds = new AxisBox(new Vector3(0, 0, 0), new Vector3(12, 7, 10)),
             IntroFadeDuration = 0.8f,
             OutroFadeDuration = 0.6f,

@@ -35,9 +35,11 @@ internal static class LevelWorld
         view.Background = new Color32(18, 10, 34);
         camera.AddComponent(new CameraBehavior
         {
-            // Close enough to read the craft, far enough to see both the floor and the ceiling most of the time.
-            MinimumZoom = new Vector3(-0.8f, 0.2f, 0),
-            MaximumZoom = new Vector3(0.6f, 0, 0),
+            // Close enough to read the craft, far enough to see both the floor and the ceiling most of the time. The offset
+            // grows with the speed without limit (a boost at top speed is many times the top speed), so it only drifts in
+            // height, where the bounds hold it; a sideways drift would carry the craft off the screen.
+            MinimumZoom = new Vector3(0f, 0.2f, 0),
+            MaximumZoom = new Vector3(0f, 0, 0),
             MinimumZoomOrthographic = 4.3f,
             MaximumZoomOrthographic = 5.3f,
             CameraSpeed = 3f,
@@ -46,14 +48,19 @@ internal static class LevelWorld
         });
         camera.AddComponent<LowFPSController>();
         var backdrop = LevelKit.Child(camera, "Backdrop", Vector2.Zero);
-        LevelKit.Draw(backdrop, kit.Sprite(ArtPaths.Backdrop), LevelLayers.Backdrop).Size = new Vector2(40, 12);
+        LevelKit.Draw(backdrop, kit.Sprite(ArtPaths.Backdrop), LevelLayers.Backdrop).Size = new Vector2(44, 14);
     }
 
     /// <summary>A rock layer two tiles wide, looping through its own copy, moving at its share of the world's speed.</summary>
+    /// <remarks>
+    /// The layer and its copy cover four tiles and jump back by two, so the view always sees some two-tile stretch of them:
+    /// starting half a tile left of the view's left edge keeps the widest, shaking view covered at every point of the loop.
+    /// </remarks>
     private static SceneObject Layer(Scene scene, LevelKit kit, string name, string art, string layer, float y, float speed, Color32 tint)
     {
         var root = scene.CreateObject(name);
-        root.Transform.Position = new Vector3(0, y, 0);
+        var tileWidth = kit.Sprite(art).WorldSize.X;
+        root.Transform.Position = new Vector3(-tileWidth * 0.5f, y, 0);
         var sprite = kit.Sprite(art);
         var width = sprite.WorldSize.X;
         for (var i = 0; i < 2; i++)
@@ -76,10 +83,11 @@ internal static class LevelWorld
     }
 
     /// <summary>The floor or ceiling: three scaled tiles that recycle themselves, moving with the hazards.</summary>
+    /// <remarks>The three tiles always reach one tile to either side of the strip's origin, which sits under the view's centre.</remarks>
     private static void Strip(Scene scene, LevelKit kit, string name, string art, float y)
     {
         var root = scene.CreateObject(name);
-        root.Transform.Position = new Vector3(2f, 0, 0);
+        root.Transform.Position = Vector3.Zero;
         var sprite = kit.Sprite(art);
         var tile = LevelKit.Child(root, name + " Tile", new Vector2(0, y), 1.6f);
         LevelKit.Draw(tile, sprite, LevelLayers.Ground);

@@ -19,6 +19,8 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
     private readonly List<PowerupPanelObject> _entries = new(4);
     private readonly List<Visual> _visuals = new(4);
     private readonly List<Image> _found = new(4);
+    // Visuals of ended entries, switched off and kept for the next power-up so a pickup never builds interface objects.
+    private readonly Stack<Visual> _spare = new(4);
 
     /// <summary>The ring-and-icon entry (at least three images: back, ring, icon).</summary>
     public Template? entryTemplate;
@@ -104,6 +106,12 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
 
     private Visual? NewVisual()
     {
+        if (_spare.TryPop(out var kept))
+        {
+            kept.Root.SetAsLastSibling();
+            kept.Root.SetActive(true);
+            return kept;
+        }
         var visual = Engine.Instantiate(entryTemplate!, SceneObject);
         visual.Transform.LocalScale = System.Numerics.Vector3.One;
         _found.Clear();
@@ -122,7 +130,8 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
         var visual = _visuals[index];
         _entries.RemoveAt(index);
         _visuals.RemoveAt(index);
-        visual.Root.Destroy();
+        visual.Root.SetActive(false);
+        _spare.Push(visual);
     }
 
     private readonly record struct Visual(SceneObject Root, Image[] Images);

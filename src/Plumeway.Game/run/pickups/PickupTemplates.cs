@@ -11,7 +11,8 @@ namespace Plumeway.Game.Run.Pickups;
 /// <summary>
 /// Every pickup as a pooled world template: the gear and big gear (spinning cogs tagged "gear"), the four upgradeable
 /// power-ups named after their catalogue records ("Powerup_Shield", "Powerup_Magnet", "Powerup_Gun", "Powerup_Boost"), the gear
-/// and points multipliers, the speed bonus and the Easter egg. Each badge bobs gently over a soft glow.
+/// and points multipliers, the speed bonus, the blaster (which shows the craft's carried gun for a few seconds) and the
+/// Easter egg. Each badge bobs gently over a soft glow.
 /// </summary>
 public sealed class PickupTemplates
 {
@@ -21,6 +22,9 @@ public sealed class PickupTemplates
 
     /// <summary>Gears a big gear is worth.</summary>
     public const long BigGearWorth = 10;
+
+    /// <summary>How long the blaster pickup shows the carried gun.</summary>
+    public const int BlasterSeconds = 6;
 
     private static readonly Vector2 s_badgeSize = new(0.95f, 0.95f);
 
@@ -40,6 +44,8 @@ public sealed class PickupTemplates
             new PointsMultiplier { pointsMultiplier = 2f, duration = 8f }));
         Speed = Keep(engine, Badge(engine, effects, "Pickup_Speed", ArtPaths.PickupSpeed, SoundPaths.PickupSpeed,
             new SpeedBonus { SpeedFactor = 1.5f, EffectDuration = 4f }));
+        Blaster = Keep(engine, Badge(engine, effects, "Pickup_Blaster", ArtPaths.PickupBlaster, SoundPaths.PickupGun,
+            new ActivateWeapon { weaponName = CraftCombatParts.BlasterName, duration = BlasterSeconds }));
         Egg = Keep(engine, Badge(engine, effects, "Pickup_Egg", ArtPaths.PickupEgg, SoundPaths.PickupEgg, new EggPickup(), isPowerup: false));
     }
 
@@ -52,13 +58,14 @@ public sealed class PickupTemplates
     public Template DoubleGears { get; }
     public Template DoublePoints { get; }
     public Template Speed { get; }
+    public Template Blaster { get; }
     public Template Egg { get; }
 
     /// <summary>The four upgradeable power-ups in id order 1 to 4 (configure the power-up catalogue's list with it).</summary>
     public List<Template> Powerups => [Shield, Magnet, Gun, Boost];
 
     /// <summary>The pickups with fixed strengths that a run may also offer.</summary>
-    public List<Template> Bonuses => [DoubleGears, DoublePoints, Speed, Egg];
+    public List<Template> Bonuses => [DoubleGears, DoublePoints, Speed, Blaster, Egg];
 
     public static PickupTemplates Register(Engine engine, EffectTemplates effects)
     {

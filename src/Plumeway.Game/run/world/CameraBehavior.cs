@@ -63,6 +63,12 @@ public sealed class CameraBehavior : Component
         }
         var r = level is { MaximumSpeed: > 0 } ? level.Speed / level.MaximumSpeed : 0f;
         var halfHeight = MinimumZoomOrthographic + (MaximumZoomOrthographic - MinimumZoomOrthographic) * r;
+        if (CameraCanOnlyMoveWithinBounds && _camera is not null)
+        {
+            // A boost at top speed multiplies the level speed many times over; the view still shows no more than the
+            // level's visible area, or it would open onto the empty space beyond the cave.
+            halfHeight = MathF.Min(halfHeight, LargestHalfHeight());
+        }
         if (_camera is not null)
         {
             _camera.HalfHeight = halfHeight;
@@ -105,13 +111,26 @@ public sealed class CameraBehavior : Component
 
     private Vector3 KeepWithinBounds(Vector3 position, float halfHeight)
     {
-        var options = Engine.Options;
-        var viewport = _camera!.Viewport;
-        var aspect = viewport.Height * options.LogicalHeight > 0 ? viewport.Width * options.LogicalWidth / (viewport.Height * options.LogicalHeight) : 1f;
-        var halfWidth = halfHeight * aspect;
+        var halfWidth = halfHeight * ViewAspect();
         position.X = ClampCentered(position.X, BottomLeftBounds.X + halfWidth, TopRightBounds.X - halfWidth);
         position.Y = ClampCentered(position.Y, BottomLeftBounds.Y + halfHeight, TopRightBounds.Y - halfHeight);
         return position;
+    }
+
+    /// <summary>The half-height of the largest view of the screen's shape that fits inside the bounds.</summary>
+    private float LargestHalfHeight()
+    {
+        var aspect = ViewAspect();
+        var byHeight = (TopRightBounds.Y - BottomLeftBounds.Y) * 0.5f;
+        var byWidth = aspect > 0f ? (TopRightBounds.X - BottomLeftBounds.X) * 0.5f / aspect : byHeight;
+        return MathF.Max(0f, MathF.Min(byHeight, byWidth));
+    }
+
+    private float ViewAspect()
+    {
+        var options = Engine.Options;
+        var viewport = _camera!.Viewport;
+        return viewport.Height * options.LogicalHeight > 0 ? viewport.Width * options.LogicalWidth / (viewport.Height * options.LogicalHeight) : 1f;
     }
 
     // When the view is larger than the bounds, the camera sits at the middle of them.

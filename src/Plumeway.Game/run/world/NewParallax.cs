@@ -48,7 +48,8 @@ public sealed class NewParallax : Component
         Shift(_left!, dx);
         Shift(_centre, dx);
         Shift(_right!, dx);
-        if (_centre.Transform.LocalPosition.X < -_length / 2f)
+        // A boost at top speed can carry the strip more than one image along in a frame: rotate until it is back in place.
+        while (_length > 0f && _centre.Transform.LocalPosition.X < -_length / 2f)
         {
             var moved = _left!;
             RandomSprite(moved);

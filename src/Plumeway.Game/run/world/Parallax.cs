@@ -63,7 +63,8 @@ public sealed class Parallax : Component
         }
         var step = _direction * factor;
         Move(step);
-        if (_size > 0f && MovedFullSize())
+        // A boost at top speed can carry the layer more than one size in a frame.
+        while (_size > 0f && MovedFullSize())
         {
             Move(_direction * -_size);
         }
