@@ -25,34 +25,49 @@ public sealed class EffectPool : Component
     /// <summary>Copies made at each run's start of each template of the equipped bullet type (the gun's busiest moment).</summary>
     public int equippedBulletCopies;
 
-    private Action? _prewarmBullets;
+    private Action? _bulletsChanged;
+    private bool _bulletsReady;
 
-    // The equipped bullet is known once the catalogues have loaded and the player may change it in the menu: each run's start
-    // tops its copies up.
+    // The equipped bullet is known once the catalogues have come from the backend, and the player may change it in the menu:
+    // the pool tops its copies up as soon as the catalogue has it, and again at each run's start.
     protected override void OnEnabled()
     {
-        _prewarmBullets ??= PrewarmEquippedBullets;
-        Engine.Events.AddListener(Plumeway.Game.Run.GameEvents.GameStart, _prewarmBullets);
+        _bulletsChanged ??= () => _bulletsReady = false;
+        Engine.Events.AddListener(Plumeway.Game.Run.GameEvents.GameStart, _bulletsChanged);
     }
 
     protected override void OnDisabled()
     {
-        if (_prewarmBullets is not null)
+        if (_bulletsChanged is not null)
         {
-            Engine.Events.RemoveListener(Plumeway.Game.Run.GameEvents.GameStart, _prewarmBullets);
+            Engine.Events.RemoveListener(Plumeway.Game.Run.GameEvents.GameStart, _bulletsChanged);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_bulletsReady)
+        {
+            PrewarmEquippedBullets();
         }
     }
 
     private void PrewarmEquippedBullets()
     {
-        if (equippedBulletCopies > 0
-            && Singleton<PlayerBulletsController>.Existing?.GetBulletObjectByID(PlayerCollection.CurrentBulletId)?.bulletTemplates is { } bullets)
+        if (equippedBulletCopies <= 0)
         {
-            for (var i = 0; i < bullets.Count; i++)
-            {
-                Prewarm(bullets[i], equippedBulletCopies);
-            }
+            _bulletsReady = true;
+            return;
         }
+        if (Singleton<PlayerBulletsController>.Existing?.GetBulletObjectByID(PlayerCollection.CurrentBulletId)?.bulletTemplates is not { Count: > 0 } bullets)
+        {
+            return;
+        }
+        for (var i = 0; i < bullets.Count; i++)
+        {
+            Prewarm(bullets[i], equippedBulletCopies);
+        }
+        _bulletsReady = true;
     }
 
     protected override void OnStarted()
