@@ -17,7 +17,7 @@ public sealed class WarmRunAllocationTests
     private const int MeasuredFrames = 3000;
     private const int GrowthFramesAllowed = 5;
     private const long GrowthBytesAllowed = 16 * 1024;
-    private const int MaxCatalogueFrames = 6000;
+    private static readonly TimeSpan MaxCatalogueWait = TimeSpan.FromSeconds(90);
 
     private static bool CataloguesArrived() =>
         Singleton<LoadServerAssets>.Existing is { HasRunningRoutines: false }
@@ -35,12 +35,15 @@ public sealed class WarmRunAllocationTests
         var game = host.Engine.Scenes.ActiveScene!.FindComponent<GameManager>()!;
         // The catalogues come from the embedded backend, sooner or later with the machine's load, and rebuild the seed's entries:
         // that is part of loading the level, so the warm-up counts from the last answer's arrival.
+        // (The embedded backend starts in real time while frames step much faster, so the wait is bounded in real time.)
         var waited = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!CataloguesArrived())
         {
             game.Invincible = true;
             host.Step();
-            Assert.True(++waited < MaxCatalogueFrames, $"The catalogues had not arrived after {MaxCatalogueFrames} frames");
+            waited++;
+            Assert.True(clock.Elapsed < MaxCatalogueWait, $"The catalogues had not arrived after {MaxCatalogueWait} ({waited} frames)");
         }
         for (var frame = 0; frame < WarmUpFrames; frame++)
         {
