@@ -14,26 +14,19 @@ public sealed class ActivateWeapon : PickableObject
     public string shortCode = "";
     public float chance;
 
-    private List<RoutineHandle> _started = new();
-
     public override void ObjectPicked()
     {
         if (FirstCraft()?.GetComponent<OnCharacterWeaponsController>() is not { } holder)
         {
             return;
         }
-        // Earlier showings of this pickup end once, before the new ones start, so every matching weapon gets its own timer.
-        for (var j = 0; j < _started.Count; j++)
-        {
-            _started[j].Stop();
-        }
-        _started.Clear();
+        // Every matching weapon gets its own timer; a weapon shown already starts its time again.
         var weapons = holder.inGameWeapons;
         for (var i = 0; i < weapons.Length; i++)
         {
             if (weapons[i] is { } weapon && weapon.Name.Contains(weaponName, StringComparison.Ordinal))
             {
-                _started.Add(holder.ShowFor(weapon, duration));
+                holder.ShowFor(i, duration);
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Plumeway.Platform;
 
@@ -14,8 +13,12 @@ public class BasicWeaponScript : Component
     public Transform? bulletPosition;
     public float fireRate;
 
-    private readonly WaitForSeconds _wait = new(0f);
     private bool _started;
+    // The firing routine's body, made once per gun: each showing restarts it without allocating.
+    private RepeatingCall? _fire;
+    private RoutineHandle _firing;
+
+    protected override void OnCreated() => _fire = new RepeatingCall(FireOnce);
 
     protected override void OnStarted()
     {
@@ -40,18 +43,15 @@ public class BasicWeaponScript : Component
     {
         if (bullet is not null && fireRate > 0f)
         {
-            StartRoutine(Fire());
+            _firing.Stop();
+            _firing = StartRoutine((_fire ??= new RepeatingCall(FireOnce)).Every(fireRate, fireRate));
         }
     }
 
-    private IEnumerator Fire()
+    private bool FireOnce()
     {
-        _wait.Seconds = fireRate;
-        while (true)
-        {
-            yield return _wait;
-            var from = (bulletPosition ?? Transform).Position;
-            EffectPool.Spawn(Engine, bullet!, new Vector3(from.X, from.Y, 0f), 0f);
-        }
+        var from = (bulletPosition ?? Transform).Position;
+        EffectPool.Spawn(Engine, bullet!, new Vector3(from.X, from.Y, 0f), 0f);
+        return true;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Plumeway.Game.Collection;
 using Plumeway.Platform;
 using Plumeway.Platform.Animation;
+using Plumeway.Platform.Rendering;
 
 namespace Plumeway.Game.Combat;
 
@@ -13,6 +15,68 @@ public sealed class EffectPool : Component
 {
     private readonly Dictionary<Template, Stack<SceneObject>> _idle = new();
     private readonly List<Animator> _animators = new(4);
+    private readonly List<ParticleSystem> _particles = new(4);
+    private SceneObject? _shelf;
+
+    /// <summary>Templates to make copies of when the pool starts, with how many of each (<see cref="prewarmCounts"/>, same order).</summary>
+    public List<Template> prewarmTemplates = new();
+    public List<int> prewarmCounts = new();
+
+    /// <summary>Copies made at each run's start of each template of the equipped bullet type (the gun's busiest moment).</summary>
+    public int equippedBulletCopies;
+
+    private Action? _bulletsChanged;
+    private bool _bulletsReady;
+
+    // The equipped bullet is known once the catalogues have come from the backend, and the player may change it in the menu:
+    // the pool tops its copies up as soon as the catalogue has it, and again at each run's start.
+    protected override void OnEnabled()
+    {
+        _bulletsChanged ??= () => _bulletsReady = false;
+        Engine.Events.AddListener(Plumeway.Game.Run.GameEvents.GameStart, _bulletsChanged);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_bulletsChanged is not null)
+        {
+            Engine.Events.RemoveListener(Plumeway.Game.Run.GameEvents.GameStart, _bulletsChanged);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_bulletsReady)
+        {
+            PrewarmEquippedBullets();
+        }
+    }
+
+    private void PrewarmEquippedBullets()
+    {
+        if (equippedBulletCopies <= 0)
+        {
+            _bulletsReady = true;
+            return;
+        }
+        if (Singleton<PlayerBulletsController>.Existing?.GetBulletObjectByID(PlayerCollection.CurrentBulletId)?.bulletTemplates is not { Count: > 0 } bullets)
+        {
+            return;
+        }
+        for (var i = 0; i < bullets.Count; i++)
+        {
+            Prewarm(bullets[i], equippedBulletCopies);
+        }
+        _bulletsReady = true;
+    }
+
+    protected override void OnStarted()
+    {
+        for (var i = 0; i < prewarmTemplates.Count && i < prewarmCounts.Count; i++)
+        {
+            Prewarm(prewarmTemplates[i], prewarmCounts[i]);
+        }
+    }
 
     /// <summary>A copy of <paramref name="template"/> at a world position (under <paramref name="parent"/> when given).</summary>
     public static SceneObject Spawn(Engine engine, Template template, Vector3 position, float rotation, SceneObject? parent = null)
@@ -64,6 +128,46 @@ public sealed class EffectPool : Component
             return;
         }
         instance.Destroy();
+    }
+
+    /// <summary>
+    /// Makes copies of a template ahead of need, switched off, until <paramref name="count"/> of them wait: the copies a busy
+    /// moment needs are then made while the level loads instead of in the middle of the run. They are made under a switched-off
+    /// shelf and switched off before they leave it, so none of them is enabled (no sound plays, no timer starts) before it is
+    /// handed out.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var engine = SceneObject.Scene?.Engine ?? Engine;
+        var idle = Idle(template);
+        if (_shelf is not { IsAlive: true })
+        {
+            _shelf = SceneObject.Scene!.CreateObject("Prewarmed", SceneObject);
+            _shelf.SetActive(false);
+        }
+        for (var n = idle.Count; n < count; n++)
+        {
+            var made = engine.Instantiate(template, _shelf);
+            made.SetActive(false);
+            made.AddComponent(new PooledCopy { Source = template, Pool = this });
+            ReadyParticles(made);
+            // Off the shelf to the scene's roots now, where most copies are handed out: the roots grow here, not mid-run.
+            made.SetParent(null, keepWorldPosition: false);
+            idle.Push(made);
+        }
+    }
+
+    // A particle system sizes its storage when it first runs; an empty burst does that now, emitting nothing.
+    private void ReadyParticles(SceneObject made)
+    {
+        _particles.Clear();
+        made.GetComponentsInChildren(_particles, includeInactive: true);
+        for (var i = 0; i < _particles.Count; i++)
+        {
+            _particles[i].Burst(0);
+        }
+        _particles.Clear();
     }
 
     internal void Return(Template source, SceneObject instance) => Idle(source).Push(instance);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Plumeway.Platform;
 
 namespace Plumeway.Game.Combat;
@@ -8,9 +7,45 @@ public sealed class OnCharacterWeaponsController : Component
 {
     public SceneObject[] inGameWeapons = [];
 
-    protected override void OnCreated() => DisableWeapons();
+    // One hide timer per carried weapon and one for "hide them all", made once per craft: a pickup allocates nothing.
+    private DelayedCall[] _hides = [];
+    private RoutineHandle[] _hiding = [];
+    private DelayedCall? _hideAll;
+    private RoutineHandle _hidingAll;
 
-    /// <summary>Shows the first carried weapon with exactly this name and hides every carried weapon after the duration.</summary>
+    protected override void OnCreated()
+    {
+        _hides = new DelayedCall[inGameWeapons.Length];
+        _hiding = new RoutineHandle[inGameWeapons.Length];
+        for (var i = 0; i < _hides.Length; i++)
+        {
+            var index = i;
+            _hides[i] = new DelayedCall(() => inGameWeapons[index]?.SetActive(false));
+        }
+        _hideAll = new DelayedCall(DisableWeapons);
+        DisableWeapons();
+    }
+
+    /// <summary>True while any carried weapon is shown.</summary>
+    public bool AnyWeaponShown
+    {
+        get
+        {
+            for (var i = 0; i < inGameWeapons.Length; i++)
+            {
+                if (inGameWeapons[i] is { ActiveSelf: true })
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Shows the first carried weapon with exactly this name and hides every carried weapon after the duration; a later call
+    /// starts the duration again.
+    /// </summary>
     public void EnableWeapon(string weaponName, float duration)
     {
         for (var i = 0; i < inGameWeapons.Length; i++)
@@ -18,7 +53,8 @@ public sealed class OnCharacterWeaponsController : Component
             if (inGameWeapons[i] is { } weapon && weapon.Name == weaponName)
             {
                 weapon.SetActive(true);
-                StartRoutine(HideAllAfter(duration));
+                _hidingAll.Stop();
+                _hidingAll = StartRoutine((_hideAll ??= new DelayedCall(DisableWeapons)).After(duration));
                 return;
             }
         }
@@ -32,19 +68,18 @@ public sealed class OnCharacterWeaponsController : Component
         }
     }
 
-    private IEnumerator HideAllAfter(float duration)
+    /// <summary>
+    /// Shows carried weapon <paramref name="index"/> for a while, on this holder's lifetime (the pickup that asked is gone by
+    /// then); showing it again while it is shown starts its time again.
+    /// </summary>
+    internal void ShowFor(int index, float seconds)
     {
-        yield return new WaitForSeconds(duration);
-        DisableWeapons();
-    }
-
-    /// <summary>Shows one weapon for a while, on this holder's lifetime (the pickup that asked is gone by then).</summary>
-    internal RoutineHandle ShowFor(SceneObject weapon, float seconds) => StartRoutine(ShowRoutine(weapon, seconds));
-
-    private static IEnumerator ShowRoutine(SceneObject weapon, float seconds)
-    {
+        if (index < 0 || index >= inGameWeapons.Length || inGameWeapons[index] is not { } weapon || index >= _hides.Length)
+        {
+            return;
+        }
+        _hiding[index].Stop();
         weapon.SetActive(true);
-        yield return new WaitForSeconds(seconds);
-        weapon.SetActive(false);
+        _hiding[index] = StartRoutine(_hides[index].After(seconds));
     }
 }

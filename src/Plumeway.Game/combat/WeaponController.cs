@@ -1,4 +1,3 @@
-using System.Collections;
 using Plumeway.Game.Run;
 using Plumeway.Platform;
 using Plumeway.Platform.Rendering;
@@ -16,14 +15,32 @@ public sealed class WeaponController : Component
     public List<WeaponScript> weapons = new();
 
     private RoutineHandle[] _deactivations = [];
+    // One hide timer per mount, made at creation: a pickup allocates nothing.
+    private DelayedCall[] _hides = [];
 
     public static WeaponController Instance => Singleton<WeaponController>.Instance;
 
     protected override void OnCreated()
     {
+        MakeHides();
         for (var i = 0; i < weapons.Count; i++)
         {
             weapons[i].SceneObject.SetActive(false);
+        }
+    }
+
+    private void MakeHides()
+    {
+        _hides = new DelayedCall[weapons.Count];
+        _deactivations = new RoutineHandle[weapons.Count];
+        for (var i = 0; i < _hides.Length; i++)
+        {
+            var mount = weapons[i];
+            _hides[i] = new DelayedCall(() =>
+            {
+                mount.DeleteSpray();
+                mount.SceneObject.SetActive(false);
+            });
         }
     }
 
@@ -34,9 +51,9 @@ public sealed class WeaponController : Component
         {
             throw new ArgumentOutOfRangeException(nameof(weaponIndex), $"There is no weapon mount {weaponIndex}; the scene has {weapons.Count}.");
         }
-        if (_deactivations.Length != weapons.Count)
+        if (_hides.Length != weapons.Count)
         {
-            Array.Resize(ref _deactivations, weapons.Count);
+            MakeHides();
         }
         var mount = weapons[weaponIndex];
         mount.SceneObject.SetActive(true);
@@ -49,14 +66,7 @@ public sealed class WeaponController : Component
         // Each mount has its own pending hide: a pickup taken during the start delay must not be cut short by the earlier one.
         _deactivations[weaponIndex].Stop();
         mount.StartShooting(shotInterval, duration, startDelay, bulletTemplates);
-        _deactivations[weaponIndex] = StartRoutine(DeactivateAfter(mount, duration));
+        _deactivations[weaponIndex] = StartRoutine(_hides[weaponIndex].After(duration));
         mount.AddSpray();
-    }
-
-    private static IEnumerator DeactivateAfter(WeaponScript mount, float duration)
-    {
-        yield return new WaitForSeconds(duration);
-        mount.DeleteSpray();
-        mount.SceneObject.SetActive(false);
     }
 }

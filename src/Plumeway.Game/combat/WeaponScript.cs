@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Plumeway.Platform;
 using Plumeway.Platform.Audio;
@@ -19,8 +18,13 @@ public sealed class WeaponScript : Component
     public SoundClip? bulletSoundFX;
 
     private RoutineHandle _shooting;
-    private readonly WaitForSeconds _startDelay = new(0f);
-    private readonly WaitForSeconds _interval = new(0f);
+    // The shooting routine's body and state, kept in fields so a pickup starts it without allocating.
+    private RepeatingCall? _shoot;
+    private List<Template> _templates = [];
+    private float _duration;
+    private float _shotInterval;
+    private float _elapsed;
+    private bool _begun;
 
     /// <summary>Shots fired by the running (or last) shooting routine.</summary>
     public int ShotsFired { get; private set; }
@@ -29,7 +33,12 @@ public sealed class WeaponScript : Component
     {
         ArgumentNullException.ThrowIfNull(bulletTemplates);
         StopShooting();
-        _shooting = StartRoutine(Shoot(shotInterval, duration, startDelay, bulletTemplates));
+        _templates = bulletTemplates;
+        _duration = duration;
+        _shotInterval = shotInterval;
+        _elapsed = 0f;
+        _begun = false;
+        _shooting = StartRoutine((_shoot ??= new RepeatingCall(ShootOnce)).Every(shotInterval, startDelay));
     }
 
     public void StopShooting() => _shooting.Stop();
@@ -55,27 +64,31 @@ public sealed class WeaponScript : Component
         isShooting = false;
     }
 
-    private IEnumerator Shoot(float shotInterval, float duration, float startDelay, List<Template> templates)
+    protected override void OnCreated() => _shoot = new RepeatingCall(ShootOnce);
+
+    private bool ShootOnce()
     {
-        _startDelay.Seconds = startDelay;
-        yield return _startDelay;
-        isShooting = true;
-        ShotsFired = 0;
-        var elapsed = 0f;
-        _interval.Seconds = shotInterval;
-        while (elapsed < duration)
+        if (!_begun)
         {
-            Plumeway.Game.Run.RunSounds.Play(Engine, bulletSoundFX);
-            if (templates.Count > 0)
-            {
-                var template = templates[Engine.Random.Next(0, templates.Count)];
-                var shift = ShotsFired % 2 == 0 ? ShotSpread : -ShotSpread;
-                var position = Transform.Position + new Vector3(0f, shift, 0f);
-                EffectPool.Spawn(Engine, template, position, template.Root.Transform.LocalRotation);
-            }
-            ShotsFired++;
-            yield return _interval;
-            elapsed += shotInterval;
+            _begun = true;
+            isShooting = true;
+            ShotsFired = 0;
         }
+        if (_elapsed >= _duration)
+        {
+            return false;
+        }
+        Plumeway.Game.Run.RunSounds.Play(Engine, bulletSoundFX);
+        var templates = _templates;
+        if (templates.Count > 0)
+        {
+            var template = templates[Engine.Random.Next(0, templates.Count)];
+            var shift = ShotsFired % 2 == 0 ? ShotSpread : -ShotSpread;
+            var position = Transform.Position + new Vector3(0f, shift, 0f);
+            EffectPool.Spawn(Engine, template, position, template.Root.Transform.LocalRotation);
+        }
+        ShotsFired++;
+        _elapsed += _shotInterval;
+        return true;
     }
 }

@@ -10,14 +10,12 @@ namespace Plumeway.Game.Run;
 /// <summary>
 /// A pilot for demos, soak tests and benchmarks. It only presses the main action, as a player would: each frame it flies
 /// candidate heights ahead with the craft's own physics against where the hazards, creatures, shots and pickups will be, and
-/// holds thrust toward the best one. With a gun it lines up with creatures ahead. In the menu it first equips its loadout (on
-/// the practice account only), as a player would before starting; between lives and after game over it presses to go on.
+/// holds thrust toward the best one. With a gun (the weapon power-up's mounts or a carried weapon a bonus shows) it lines up
+/// with creatures ahead. It plays the account as it is given, loadout included; between lives and after game over it presses
+/// to go on.
 /// </summary>
 public sealed class Autopilot : Component, IRunPilot
 {
-    /// <summary>The loadout it flies with: shield, gun and boost, so it has something to shoot with.</summary>
-    public (int Slot1, int Slot2, int Slot3) Loadout = (PowerupLevels.ShieldId, PowerupLevels.WeaponId, PowerupLevels.BoostId);
-
     /// <summary>How far ahead (world units) things are looked at.</summary>
     public float LookAhead = 24f;
 
@@ -30,7 +28,6 @@ public sealed class Autopilot : Component, IRunPilot
     private bool _wants;
     private int _pulse;
     private float _target;
-    private bool _loadoutChecked;
     private int _frame;
 
     private const int PlanEvery = 2;
@@ -51,10 +48,6 @@ public sealed class Autopilot : Component, IRunPilot
         }
         if (game.Status != GameStatus.GameInProgress || level.CurrentPlayableCharacters.Count == 0)
         {
-            if (!level.GamePlayReady && !_loadoutChecked)
-            {
-                EquipLoadout();
-            }
             // Tap every half second to start, take the next life, or leave after game over.
             _pulse++;
             _wants = game.Status != GameStatus.BeforeGameStart || !level.GamePlayReady ? _pulse % 30 < 4 : false;
@@ -72,7 +65,7 @@ public sealed class Autopilot : Component, IRunPilot
         {
             var flight = FlightOf(craft, body);
             Gather(at, level.Speed);
-            _target = _planner.Choose(at, box.HalfExtents, body.Velocity.Y, craft.IsThrusting, _target, IsArmed(), flight);
+            _target = _planner.Choose(at, box.HalfExtents, body.Velocity.Y, craft.IsThrusting, _target, IsArmed(craft), flight);
         }
         _wants = FlightPlanner.Holds(at.Y, body.Velocity.Y, _target);
     }
@@ -84,28 +77,13 @@ public sealed class Autopilot : Component, IRunPilot
         return new CraftFlight(gravity, craft.FlyForce / mass, craft.MaximumVelocity, FloorY, CeilingY, Time.FixedDeltaTime);
     }
 
-    // The loadout screen saves the three slots on the account and the power-up pool refills from them; this does the same.
-    private void EquipLoadout()
+    /// <summary>A weapon mount shoots, or the craft shows one of its carried weapons (the Blaster bonus).</summary>
+    internal static bool IsArmed(CaveRacer craft)
     {
-        _loadoutChecked = true;
-        if (PlayerCollection.Current is not PracticePlayerState practice || RunPlayerState.Loadout == Loadout)
+        if (craft.GetComponent<OnCharacterWeaponsController>() is { AnyWeaponShown: true })
         {
-            return;
+            return true;
         }
-        practice.powerups.Powerup1 = Loadout.Slot1;
-        practice.powerups.Powerup2 = Loadout.Slot2;
-        practice.powerups.Powerup3 = Loadout.Slot3;
-        for (var i = 0; i < SceneObject.Scene!.RootCount; i++)
-        {
-            if (SceneObject.Scene.GetRoot(i).GetComponent<MultipleObjectPool>() is { type: SpawnerType.Powerup } pool)
-            {
-                pool.RefreshPowerupPool();
-            }
-        }
-    }
-
-    private static bool IsArmed()
-    {
         if (Singleton<WeaponController>.Existing is not { } weapons)
         {
             return false;

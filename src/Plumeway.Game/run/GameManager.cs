@@ -31,6 +31,13 @@ public sealed class GameManager : Component
     private RoutineHandle _pointMultiplierReset;
     private Action? _saveOnQuit;
     private Engine? _engine;
+    // Timers restarted by every pickup, made once so a pickup allocates nothing.
+    // (Made per object at creation: a copied component must not share timers that point back at the original.)
+    private DelayedCall? _coinMultiplierEnd;
+    private DelayedCall? _pointMultiplierEnd;
+    private DelayedCall? _magnetEnd;
+    // Engines run on several threads in tests: one reference swapped whole keeps the value and its key together.
+    private static Tuple<float, string> s_coinMultiplierKey = Tuple.Create(float.NaN, "");
 
     public static GameManager Instance => Singleton<GameManager>.Instance;
 
@@ -74,6 +81,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreated()
     {
+        MakeTimers();
         var scene = SceneObject.Scene!;
         Display ??= scene.FindComponent<IRunDisplay>(includeInactive: true);
         PowerupPanel ??= scene.FindComponent<IPowerupPanel>(includeInactive: true);
@@ -163,24 +171,18 @@ public sealed class GameManager : Component
     /// <summary>Gear multiplier power-up: a new one replaces a running one and lasts its own full duration.</summary>
     public void SetCoinMultiplier(float coinMult, float dur, Sprite? sprite)
     {
-        var previous = CoinMultiplier;
         CoinMultiplier = coinMult;
-        PowerupPanel?.AddPowerup(sprite, PowerupType.CoinMultiplier, dur, false, "coinmultiplier" + coinMult.ToString(CultureInfo.InvariantCulture));
-        if (previous != 1f)
-        {
-            _coinMultiplierReset.Stop();
-        }
-        _coinMultiplierReset = StartRoutine(ResetCoinMultiplierAfter(dur));
+        PowerupPanel?.AddPowerup(sprite, PowerupType.CoinMultiplier, dur, false, CoinMultiplierKey(coinMult));
+        // One reset timer at a time: a new multiplier replaces the pending reset of the one before.
+        _coinMultiplierReset.Stop();
+        _coinMultiplierReset = StartRoutine(Timers()._coinMultiplierEnd!.After(dur));
     }
 
     /// <summary>Points multiplier: a new one cancels the pending reset of a running one.</summary>
     public void SetPointsMultiplier(float pointMult, float dur)
     {
-        if (PointMultiplier != 1f)
-        {
-            _pointMultiplierReset.Stop();
-        }
-        _pointMultiplierReset = StartRoutine(ResetPointMultiplierAfter(dur));
+        _pointMultiplierReset.Stop();
+        _pointMultiplierReset = StartRoutine(Timers()._pointMultiplierEnd!.After(dur));
         PointMultiplier = pointMult;
     }
 
@@ -190,9 +192,12 @@ public sealed class GameManager : Component
         if (HasMagnet)
         {
             AddPoints(MagnetRepeatPoints);
-            _magnetRoutine.Stop();
         }
-        _magnetRoutine = StartRoutine(MagnetFor(dur));
+        // A magnet left running by a reset of the counters must not end the new one early.
+        _magnetRoutine.Stop();
+        HasMagnet = true;
+        FirstMagnet()?.ShowMagnet();
+        _magnetRoutine = StartRoutine(Timers()._magnetEnd!.After(dur));
     }
 
     public void SetTimeScale(float newTimeScale)
@@ -253,25 +258,38 @@ public sealed class GameManager : Component
         }
     }
 
-    private IEnumerator ResetCoinMultiplierAfter(float seconds)
+    private void MakeTimers()
     {
-        yield return new WaitForSeconds(seconds);
-        CoinMultiplier = 1f;
+        _coinMultiplierEnd = new DelayedCall(() => CoinMultiplier = 1f);
+        _pointMultiplierEnd = new DelayedCall(() => PointMultiplier = 1f);
+        _magnetEnd = new DelayedCall(EndMagnet);
     }
 
-    private IEnumerator ResetPointMultiplierAfter(float seconds)
+    private GameManager Timers()
     {
-        yield return new WaitForSeconds(seconds);
-        PointMultiplier = 1f;
+        if (_magnetEnd is null)
+        {
+            MakeTimers();
+        }
+        return this;
     }
 
-    private IEnumerator MagnetFor(float seconds)
+    private void EndMagnet()
     {
-        HasMagnet = true;
-        FirstMagnet()?.ShowMagnet();
-        yield return new WaitForSeconds(seconds);
         FirstMagnet()?.HideMagnet();
         HasMagnet = false;
+    }
+
+    // The panel's key names the multiplier ("coinmultiplier2"); built once per value rather than at every pickup.
+    private static string CoinMultiplierKey(float coinMult)
+    {
+        var cached = s_coinMultiplierKey;
+        if (!coinMult.Equals(cached.Item1))
+        {
+            cached = Tuple.Create(coinMult, "coinmultiplier" + coinMult.ToString(CultureInfo.InvariantCulture));
+            s_coinMultiplierKey = cached;
+        }
+        return cached.Item2;
     }
 
     private static IMagnetHolder? FirstMagnet()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Microsoft.Extensions.Logging;
 using Plumeway.Platform;
 
@@ -11,8 +10,16 @@ public sealed partial class LevelManager
     private const float BoostStep = 0.1f;
     private const float BoostRepeatPoints = 1000f;
 
-    private readonly WaitForSeconds _boostStep = new(BoostStep);
     private readonly List<IEnemyShot> _shots = new(32);
+    // The boost's curve, stepped by a routine body made once so a boost allocates nothing.
+    private RepeatingCall? _boost;
+    private MultipleObjectPool? _boostPool;
+    private float _boostStart;
+    private float _boostBase;
+    private float _boostRise;
+    private float _boostTime;
+    private float _boostDuration;
+    private bool _boostPeakTaken;
 
     /// <summary>
     /// Boost power-up: invincible, a points multiplier of half the speed multiplier rounded up, the enemy pool emptied and held,
@@ -29,58 +36,78 @@ public sealed partial class LevelManager
         // The boost starts from the run's own speed: a speed factor still running would otherwise become the boost's base,
         // which the boost puts back for good when it ends.
         EndTemporarySpeedFactor();
-        StartRoutine(Boost(speedMultiplier, duration));
+        StartBoost(speedMultiplier, duration);
     }
 
-    private IEnumerator Boost(float speedMultiplier, float duration)
+    private void StartBoost(float speedMultiplier, float duration)
     {
         var game = GameManager.Instance;
         game.Invincible = true;
         game.SetPointsMultiplier(MathF.Ceiling(speedMultiplier * 0.5f), duration);
 
-        var pool = SceneObject.Scene?.FindAnywhere(EnemySpawnerName)?.GetComponent<MultipleObjectPool>();
-        if (pool is null)
+        _boostPool = SceneObject.Scene?.FindAnywhere(EnemySpawnerName)?.GetComponent<MultipleObjectPool>();
+        if (_boostPool is null)
         {
             Engine.Log.LogError("The level has no {Name} pool; the boost cannot hold back enemies", EnemySpawnerName);
         }
         else
         {
-            pool.isActive = false;
-            pool.DestroyObjects();
+            _boostPool.isActive = false;
+            _boostPool.DestroyObjects();
         }
         ClearEnemyShots();
 
-        var s0 = Speed;
-        var b = s0;
-        var c = s0 * speedMultiplier - s0;
-        var t = 0f;
-        var h = duration * 0.5f;
-        var peakTaken = false;
-        while (t < duration)
+        _boostStart = Speed;
+        _boostBase = Speed;
+        _boostRise = Speed * speedMultiplier - Speed;
+        _boostTime = 0f;
+        _boostDuration = duration;
+        _boostPeakTaken = false;
+        if (duration <= 0f)
         {
-            yield return _boostStep;
-            if (t < h)
-            {
-                Speed = b + 0.5f * c * t * t;
-            }
-            else
-            {
-                if (!peakTaken)
-                {
-                    peakTaken = true;
-                    b = Speed;
-                }
-                var fall = t - h;
-                Speed = MathF.Max(s0, b - 0.5f * c * fall * fall);
-            }
-            t += BoostStep;
+            EndBoost();
+            return;
         }
-        Speed = s0;
-        game.Invincible = false;
-        if (pool is not null)
+        StartRoutine((_boost ??= new RepeatingCall(StepBoost)).Every(BoostStep, BoostStep));
+    }
+
+    // One step of the curve every 0.1 s: it climbs for half the duration, falls back for the other half and ends where it began.
+    private bool StepBoost()
+    {
+        var t = _boostTime;
+        var h = _boostDuration * 0.5f;
+        if (t < h)
         {
-            pool.isActive = true;
+            Speed = _boostBase + 0.5f * _boostRise * t * t;
         }
+        else
+        {
+            if (!_boostPeakTaken)
+            {
+                _boostPeakTaken = true;
+                _boostBase = Speed;
+            }
+            var fall = t - h;
+            Speed = MathF.Max(_boostStart, _boostBase - 0.5f * _boostRise * fall * fall);
+        }
+        _boostTime += BoostStep;
+        if (_boostTime < _boostDuration)
+        {
+            return true;
+        }
+        EndBoost();
+        return false;
+    }
+
+    private void EndBoost()
+    {
+        Speed = _boostStart;
+        GameManager.Instance.Invincible = false;
+        if (_boostPool is not null)
+        {
+            _boostPool.isActive = true;
+        }
+        _boostPool = null;
         IsBoosting = false;
     }
 

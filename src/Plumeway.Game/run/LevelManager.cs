@@ -66,6 +66,7 @@ public sealed partial class LevelManager : Component
 
     protected override void OnCreated()
     {
+        _boost = new RepeatingCall(StepBoost);
         Accelerate = false;
         Speed = InitialSpeed;
         DistanceTraveled = 0;

@@ -236,11 +236,22 @@ public sealed class Animator : Component
 
     protected override void OnCopied(Component original, CloneMap map)
     {
-        // Definitions may be shared; parameters and play state belong to each copy.
-        _triggers = new Dictionary<string, bool>(_triggers, StringComparer.Ordinal);
-        _integers = new Dictionary<string, int>(_integers, StringComparer.Ordinal);
+        // Definitions may be shared; parameters and play state belong to each copy. Room for a few parameters is made now, so
+        // the first one a pooled copy sets mid-run does not allocate.
+        _triggers = CopyOf(_triggers);
+        _integers = CopyOf(_integers);
         _current = null;
         _time = 0;
+    }
+
+    private static Dictionary<string, T> CopyOf<T>(Dictionary<string, T> source)
+    {
+        var copy = new Dictionary<string, T>(Math.Max(4, source.Count), StringComparer.Ordinal);
+        foreach (var (key, value) in source)
+        {
+            copy[key] = value;
+        }
+        return copy;
     }
 
     // The parameters were refilled from the original into this copy's own dictionaries; only the play state is left.

@@ -16,13 +16,25 @@ namespace Plumeway.Platform;
 public sealed class RoutineScheduler
 {
     private readonly Engine _engine;
-    private readonly Stack<Routine> _pool = new();
-    private Routine[] _running = new Routine[64];
+    private readonly Stack<Routine> _pool;
+    private Routine[] _running;
     private int _count;
     private int _nextGeneration;
     private bool _stepping;
 
-    internal RoutineScheduler(Engine engine) => _engine = engine;
+    // Storage for as many routines as a busy level runs at once, made with the engine rather than when a run first gets busy.
+    private const int PreparedRoutines = 128;
+
+    internal RoutineScheduler(Engine engine)
+    {
+        _engine = engine;
+        _pool = new Stack<Routine>(PreparedRoutines * 2);
+        for (var i = 0; i < PreparedRoutines; i++)
+        {
+            _pool.Push(new Routine());
+        }
+        _running = new Routine[PreparedRoutines * 2];
+    }
 
     public int RunningCount
     {

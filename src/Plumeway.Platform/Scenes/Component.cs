@@ -48,6 +48,9 @@ public abstract class Component
     internal int LateSlot = -1;
     internal int RoutineCount;
 
+    /// <summary>True while a routine started on this component runs (a request waiting for its answer, a timer).</summary>
+    public bool HasRunningRoutines => RoutineCount > 0;
+
     protected Component()
     {
         Hooks = HookMasks.For(GetType());

@@ -1,26 +1,54 @@
-using Plumeway.Game.Content.Level;
+using Plumeway.Game.Combat;
 using Plumeway.Game.Run;
 using Plumeway.Game.Tests.Support;
 using Plumeway.Platform;
 
 namespace Plumeway.Game.Tests.RunCore;
 
-/// <summary>The autopilot flies the real level: it equips a loadout with the gun before starting and keeps the craft alive.</summary>
+/// <summary>The autopilot flies the real level with the account as it is given, keeps the craft mostly alive and shoots.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class AutopilotTests
 {
+    private const int ThreeMinutes = 3 * 60 * 60;
+
     [Fact]
-    public void The_autopilot_equips_its_loadout_in_the_menu_and_the_power_up_pool_offers_the_gun()
+    public void The_autopilot_flies_the_practice_loadout_for_minutes_with_few_deaths_and_some_kills()
     {
         using var data = new TempDirectory();
         using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.Path, Seed = 5 });
         host.Configure(new PlumewayGame { Autoplay = true });
         host.Load(PlumewayGame.FirstScene);
-        host.Step(600);
+        var tally = RunTally.Instance;
+        host.Step(ThreeMinutes);
 
-        Assert.Equal((1, 3, 4), RunPlayerState.Loadout);
-        var pool = host.Engine.Scenes.ActiveScene!.FindAnywhere(LevelPickups.PowerupSpawnerName)!.GetComponent<MultipleObjectPool>()!;
-        var names = Enumerable.Range(0, pool.Count).Select(i => pool.GetObjectAt(i).Name).Distinct().Order().ToList();
-        Assert.Equal(["Powerup_Boost(Clone)", "Powerup_Gun(Clone)", "Powerup_Shield(Clone)"], names);
+        // Shield, magnet and boost: what a player of the practice account flies with, untouched by the bot.
+        Assert.Equal((1, 2, 4), RunPlayerState.Loadout);
+        var totals = tally.WithCurrentRun();
+        Assert.True(tally.Deaths <= 6, $"{tally.Deaths} deaths in three minutes");
+        Assert.True(totals.EnemiesKilled > 0, "no kills in three minutes");
+    }
+
+    [Fact]
+    public void A_carried_weapon_shown_by_a_bonus_counts_as_armed()
+    {
+        using var data = new TempDirectory();
+        using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.Path, Seed = 5 });
+        host.Configure(new PlumewayGame { Autoplay = true });
+        host.Load(PlumewayGame.FirstScene);
+        var level = host.Engine.Scenes.ActiveScene!.FindComponent<LevelManager>()!;
+        for (var frame = 0; frame < 1200 && level.CurrentPlayableCharacters.Count == 0; frame++)
+        {
+            host.Step();
+        }
+        var craft = Assert.Single(level.CurrentPlayableCharacters);
+        var carried = craft.GetComponent<OnCharacterWeaponsController>()!;
+        Assert.NotEmpty(carried.inGameWeapons);
+        carried.DisableWeapons();
+        Assert.False(carried.AnyWeaponShown);
+
+        carried.ShowFor(0, 2f);
+        Assert.True(Autopilot.IsArmed(craft));
+        host.Step(3 * 60);
+        Assert.False(carried.AnyWeaponShown);
     }
 }

@@ -1,3 +1,4 @@
+using Plumeway.Game.Collection;
 using Plumeway.Game.Run;
 using Plumeway.Game.Tests.Support;
 using Plumeway.Platform;
@@ -16,6 +17,12 @@ public sealed class WarmRunAllocationTests
     private const int MeasuredFrames = 3000;
     private const int GrowthFramesAllowed = 5;
     private const long GrowthBytesAllowed = 16 * 1024;
+    private static readonly TimeSpan MaxCatalogueWait = TimeSpan.FromSeconds(90);
+
+    private static bool CataloguesArrived() =>
+        Singleton<LoadServerAssets>.Existing is { HasRunningRoutines: false }
+        && Singleton<PowerupsController>.Existing is { powerupObjects.Count: > 0 }
+        && Singleton<PlayerBulletsController>.Existing is { playerBullets.Count: > 0 };
 
     [Fact]
     public void A_warm_autopiloted_run_allocates_only_in_rare_growth_frames()
@@ -26,6 +33,18 @@ public sealed class WarmRunAllocationTests
         host.Load(PlumewayGame.FirstScene);
         // A life lost makes a new craft, as the rules say; the stretch measured here is one life, so the craft is kept alive.
         var game = host.Engine.Scenes.ActiveScene!.FindComponent<GameManager>()!;
+        // The catalogues come from the embedded backend, sooner or later with the machine's load, and rebuild the seed's entries:
+        // that is part of loading the level, so the warm-up counts from the last answer's arrival.
+        // (The embedded backend starts in real time while frames step much faster, so the wait is bounded in real time.)
+        var waited = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!CataloguesArrived())
+        {
+            game.Invincible = true;
+            host.Step();
+            waited++;
+            Assert.True(clock.Elapsed < MaxCatalogueWait, $"The catalogues had not arrived after {MaxCatalogueWait} ({waited} frames)");
+        }
         for (var frame = 0; frame < WarmUpFrames; frame++)
         {
             game.Invincible = true;
@@ -43,13 +62,13 @@ public sealed class WarmRunAllocationTests
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0)
             {
-                allocating.Add($"frame {WarmUpFrames + frame}: {bytes} B");
+                allocating.Add($"frame {waited + WarmUpFrames + frame}: {bytes} B");
                 total += bytes;
             }
         }
 
         Assert.Equal(GameStatus.GameInProgress, game.Status);
-        var report = $"{allocating.Count} warm frames allocated {total} B: {string.Join(", ", allocating.Take(20))}";
+        var report = $"(catalogues after {waited} frames) {allocating.Count} warm frames allocated {total} B: {string.Join(", ", allocating.Take(20))}";
         Assert.True(allocating.Count <= GrowthFramesAllowed && total <= GrowthBytesAllowed, report);
     }
 }

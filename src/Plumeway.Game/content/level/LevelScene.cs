@@ -37,6 +37,7 @@ internal static class LevelScene
         catalogue.AddComponent<LoadServerAssets>();
 
         LevelWorld.Build(scene, kit);
+        AddEffectPool(scene, combat, explosion);
 
         var start = scene.CreateObject("Starting Position");
         start.Transform.Position = StartingPosition;
@@ -70,6 +71,27 @@ internal static class LevelScene
         }
         SoundManager.Instance.MusicVolume = 0.45f;
         scene.CreateObject("Background Music").AddComponent(new BackgroundMusic { SoundClip = kit.Resources.TryLoad<SoundClip>(SoundPaths.RunMusic, out var music) ? music : null });
+    }
+
+    /// <summary>
+    /// The pool of short-lived copies, filled at the start with as many of each as the busiest moments of long autopiloted runs
+    /// held at once (and a little more), so a run's first volley, first glint and first explosion make nothing.
+    /// </summary>
+    private static void AddEffectPool(Scene scene, CombatTemplates combat, Template craftExplosion)
+    {
+        var effects = combat.Effects;
+        var enemies = combat.Enemies;
+        (Template Template, int Count)[] prewarm =
+        [
+            (effects.GearGlint, 24), (effects.Sparkle, 8), (effects.Spray, 2), (effects.Impact, 8), (effects.Explosion, 6),
+            (effects.ShotBurst, 3), (enemies.AimedShot, 4), (enemies.FanShot, 12), (combat.Bullets.AutoBullet, 4), (craftExplosion, 3),
+        ];
+        var pool = scene.CreateObject("Effect Pool").AddComponent(new EffectPool { equippedBulletCopies = 12 });
+        foreach (var (template, count) in prewarm)
+        {
+            pool.prewarmTemplates.Add(template);
+            pool.prewarmCounts.Add(count);
+        }
     }
 
     /// <summary>The enemies' pool, held back by the boost; its kinds come with the combat content.</summary>

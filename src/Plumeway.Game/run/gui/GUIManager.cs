@@ -117,7 +117,7 @@ public sealed class GUIManager : Component, IRunDisplay
             return;
         }
         _eggsShown = game.EggsCollected;
-        text.Text = _eggsShown.ToString("N0", CultureInfo.CurrentCulture);
+        text.Text = SmallNumberText.Format(_eggsShown);
         EggCounter?.SetActive(_eggsShown > 0);
     }
 

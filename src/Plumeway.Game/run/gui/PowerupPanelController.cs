@@ -21,9 +21,13 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
     private readonly List<Image> _found = new(4);
     // Visuals of ended entries, switched off and kept for the next power-up so a pickup never builds interface objects.
     private readonly Stack<Visual> _spare = new(4);
+    private readonly Stack<PowerupPanelObject> _spareEntries = new(4);
 
     /// <summary>The ring-and-icon entry (at least three images: back, ring, icon).</summary>
     public Template? entryTemplate;
+
+    /// <summary>Visuals made when the panel starts, so the first power-ups of a run build no interface objects either.</summary>
+    public int prewarmedEntries = 2;
 
     public static PowerupPanelController? Existing => Singleton<PowerupPanelController>.Existing;
 
@@ -37,12 +41,11 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
 
     public void AddPowerup(Sprite? sprite, PowerupType type, float seconds, bool endless, string key)
     {
-        var entry = new PowerupPanelObject(key, type, sprite, seconds, endless);
         for (var i = 0; i < _entries.Count; i++)
         {
             if (_entries[i].type == type)
             {
-                _entries[i] = entry;
+                _entries[i].Restart(key, type, sprite, seconds, endless);
                 Show(i);
                 return;
             }
@@ -51,6 +54,8 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
         {
             return;
         }
+        var entry = _spareEntries.TryPop(out var kept) ? kept : new PowerupPanelObject(key, type, sprite, seconds, endless);
+        entry.Restart(key, type, sprite, seconds, endless);
         _entries.Add(entry);
         _visuals.Add(visual);
         Show(_entries.Count - 1);
@@ -72,6 +77,23 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             RemoveAt(i);
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        if (entryTemplate is null)
+        {
+            return;
+        }
+        for (var i = _spare.Count; i < prewarmedEntries; i++)
+        {
+            if (MakeVisual() is not { } visual)
+            {
+                return;
+            }
+            visual.Root.SetActive(false);
+            _spare.Push(visual);
         }
     }
 
@@ -112,6 +134,11 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
             kept.Root.SetActive(true);
             return kept;
         }
+        return MakeVisual();
+    }
+
+    private Visual? MakeVisual()
+    {
         var visual = Engine.Instantiate(entryTemplate!, SceneObject);
         visual.Transform.LocalScale = System.Numerics.Vector3.One;
         _found.Clear();
@@ -128,6 +155,7 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
     private void RemoveAt(int index)
     {
         var visual = _visuals[index];
+        _spareEntries.Push(_entries[index]);
         _entries.RemoveAt(index);
         _visuals.RemoveAt(index);
         visual.Root.SetActive(false);

@@ -8,6 +8,13 @@ public sealed class PowerupPanelObject
     public PowerupPanelObject(string name, PowerupType type, Sprite? sprite, float seconds, bool isInf)
     {
         this.name = name;
+        Restart(name, type, sprite, seconds, isInf);
+    }
+
+    /// <summary>Makes this entry show a new power-up with its ring full, as a new entry would.</summary>
+    public void Restart(string name, PowerupType type, Sprite? sprite, float seconds, bool isInf)
+    {
+        this.name = name;
         this.type = type;
         this.sprite = sprite;
         remainingTime = seconds;
