@@ -19,6 +19,7 @@ public static class DatabaseSetup
             return services;
         }
 
+        SqliteEngine.Configure();
         var sqlite = new SqliteConnectionStringBuilder(database.ConnectionString ?? DefaultSqliteConnectionString)
         {
             // Waits for a lock of another process (an external tool); writers of this process queue at the gate.
