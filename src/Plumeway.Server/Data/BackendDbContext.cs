@@ -63,10 +63,21 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     /// commits concurrent writes together under the write gate; throws what SaveChanges would when a concurrency
     /// token or a constraint refuses a row.
     /// </summary>
-    public Task SaveDirectAsync(CancellationToken cancellationToken)
+    public async Task SaveDirectAsync(CancellationToken cancellationToken)
     {
-        BumpAccountVersions();
-        return new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
+        // Changes are detected once, here: each look at the tracker's entries would otherwise compare every
+        // property of every tracked row again, and that comparison was the largest cost of a run's save.
+        ChangeTracker.DetectChanges();
+        ChangeTracker.AutoDetectChangesEnabled = false;
+        try
+        {
+            BumpAccountVersions();
+            await new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
+        }
+        finally
+        {
+            ChangeTracker.AutoDetectChangesEnabled = true;
+        }
     }
 
     private List<(RankBoard, long, long)> RankMoves()
@@ -150,7 +161,8 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         {
             if (entry.State == EntityState.Modified)
             {
-                entry.Entity.Version++;
+                // Through the entry, so the tracker knows of it without looking for changes again.
+                entry.Property(a => a.Version).CurrentValue = entry.Entity.Version + 1;
             }
         }
     }

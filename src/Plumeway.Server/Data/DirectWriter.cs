@@ -86,9 +86,9 @@ public sealed class DirectWriter(BackendDbContext db)
         }
     }
 
+    // The caller has detected the changes and turned automatic detection off.
     private List<DirectStatement> Plan()
     {
-        db.ChangeTracker.DetectChanges();
         var statements = new List<DirectStatement>();
         var moves = new List<(Leaderboards.RankBoard, long, long)>();
         var connection = db.Database.GetDbConnection();
