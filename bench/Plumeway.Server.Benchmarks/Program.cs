@@ -23,9 +23,15 @@ var tokens = new List<string>();
 var seedTimer = Stopwatch.StartNew();
 await using (var db = DesignContexts.Create(options.Provider, connectionString))
 {
-    var reuse = options.Reuse && await db.Database.CanConnectAsync() && !(await db.Database.GetPendingMigrationsAsync()).Any()
-        && await db.Accounts.CountAsync() == options.Accounts;
-    if (!reuse)
+    var reuse = options.Reuse && await db.Database.CanConnectAsync() && await db.Database.GetAppliedMigrationsAsync() is var applied
+        && applied.Any() && await db.Accounts.CountAsync() == options.Accounts;
+    if (reuse)
+    {
+        // The accounts stay; the schema is brought forward (a migration that recounts the buckets may take a while).
+        db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
+        await db.Database.MigrateAsync();
+    }
+    else
     {
         if (options.Provider == DatabaseProvider.Sqlite)
         {

@@ -80,9 +80,9 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         }
     }
 
-    private List<(RankBoard, long, long)> RankMoves()
+    private List<(int, long, long)> RankMoves()
     {
-        var moves = new List<(RankBoard, long, long)>();
+        var moves = new List<(int, long, long)>();
         foreach (var entry in ChangeTracker.Entries<Account>())
         {
             moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
@@ -92,7 +92,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     }
 
     // A save that adds accounts or moves scores moves the rank bucket counts in the same transaction.
-    private int SaveWithMoves(bool acceptAllChangesOnSuccess, List<(RankBoard, long, long)> moves)
+    private int SaveWithMoves(bool acceptAllChangesOnSuccess, List<(int, long, long)> moves)
     {
         if (moves.Count == 0)
         {
@@ -113,7 +113,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         return written;
     }
 
-    private async Task<int> SaveWithMovesAsync(bool acceptAllChangesOnSuccess, List<(RankBoard, long, long)> moves, CancellationToken cancellationToken)
+    private async Task<int> SaveWithMovesAsync(bool acceptAllChangesOnSuccess, List<(int, long, long)> moves, CancellationToken cancellationToken)
     {
         if (moves.Count == 0)
         {

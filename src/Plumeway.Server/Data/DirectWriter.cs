@@ -90,7 +90,7 @@ public sealed class DirectWriter(BackendDbContext db)
     private List<DirectStatement> Plan()
     {
         var statements = new List<DirectStatement>();
-        var moves = new List<(Leaderboards.RankBoard, long, long)>();
+        var moves = new List<(int, long, long)>();
         var connection = db.Database.GetDbConnection();
         foreach (var entry in db.ChangeTracker.Entries())
         {
