@@ -8,6 +8,22 @@ public static class DatabaseSetup
 {
     public const string DefaultSqliteConnectionString = "Data Source=plumeway.db";
 
+    /// <summary>
+    /// The server sends a few statement shapes over and over; unless the connection string says otherwise, each
+    /// connection keeps the ones used more than once prepared, so PostgreSQL stops planning them again.
+    /// </summary>
+    public static string WithPreparedStatements(string connectionString)
+    {
+        var builder = new Npgsql.NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 64;
+            builder.AutoPrepareMinUsages = 2;
+        }
+
+        return builder.ConnectionString;
+    }
+
     /// <summary>Registers <see cref="BackendDbContext"/> for the configured provider, pooled.</summary>
     public static IServiceCollection AddBackendDatabase(this IServiceCollection services, DatabaseOptions database)
     {
@@ -15,7 +31,7 @@ public static class DatabaseSetup
         {
             var connectionString = database.ConnectionString
                 ?? throw new InvalidOperationException("Backend:Database:ConnectionString is required for PostgreSQL.");
-            services.AddDbContextPool<BackendDbContext, PostgresBackendDbContext>(options => options.UseNpgsql(connectionString));
+            services.AddDbContextPool<BackendDbContext, PostgresBackendDbContext>(options => options.UseNpgsql(WithPreparedStatements(connectionString)));
             return services;
         }
 
