@@ -42,6 +42,7 @@ public static class DatabaseSetup
             DefaultTimeout = 30,
             Pooling = true,
         };
+        services.AddSingleton(new SqliteReadPool(sqlite.ToString()));
         services.AddSingleton<SqliteWriteGate>();
         services.AddSingleton(provider => new SqliteWriteQueue(sqlite.ToString(), provider.GetRequiredService<SqliteWriteGate>()));
         services.AddDbContextPool<BackendDbContext, SqliteBackendDbContext>((provider, options) => options

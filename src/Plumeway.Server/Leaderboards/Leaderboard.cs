@@ -10,39 +10,30 @@ namespace Plumeway.Server.Leaderboards;
 /// The top and a player's neighbours are short ranges of the ranking's index; the player's zero-based index is
 /// the sum of the score buckets above (<see cref="RankBuckets"/>) plus an index count inside the player's bucket.
 /// A neighbourhood is two round trips: the player's row, then the count ahead together with the neighbours.
+/// With SQLite the reads go through <see cref="SqliteReadPool"/>, whose connections keep the statements compiled;
+/// with PostgreSQL through the context's connection, whose statements the driver keeps prepared.
 /// Column names come from the fixed lists here; values always travel as parameters.
 /// </summary>
-public sealed class Leaderboard(BackendDbContext db)
+public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads = null)
 {
     private static readonly Queries Overall = new("\"TotalScore\"", "\"TotalScoreReachedAt\"");
     private static readonly Queries SingleRun = new("\"HighestScore\"", "\"HighestScoreReachedAt\"");
 
     /// <summary>The first <paramref name="count"/> accounts of the ranking, in order.</summary>
-    public async Task<List<BoardRow>> TopAsync(RankBoard board, int count, CancellationToken cancellationToken)
-    {
-        await db.Database.OpenConnectionAsync(cancellationToken);
-        try
+    public Task<List<BoardRow>> TopAsync(RankBoard board, int count, CancellationToken cancellationToken) =>
+        ReadAsync(async command =>
         {
-            await using var command = Command(For(board).Top, ("@count", count));
-            await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+            await using var reader = await command(For(board).Top, [("@count", count)]).ExecuteReaderAsync(cancellationToken);
             return await BoardRowReader.ReadAllAsync(reader, cancellationToken);
-        }
-        finally
-        {
-            await db.Database.CloseConnectionAsync();
-        }
-    }
+        }, cancellationToken);
 
     /// <summary>The account's zero-based place and the accounts from <paramref name="around"/> above to as many below it, in order; null for no such account.</summary>
-    public async Task<(int Index, List<BoardRow> Rows)?> AroundAsync(RankBoard board, int accountId, int around, CancellationToken cancellationToken)
-    {
-        var queries = For(board);
-        await db.Database.OpenConnectionAsync(cancellationToken);
-        try
+    public Task<(int Index, List<BoardRow> Rows)?> AroundAsync(RankBoard board, int accountId, int around, CancellationToken cancellationToken) =>
+        ReadAsync<(int, List<BoardRow>)?>(async command =>
         {
+            var queries = For(board);
             BoardRow? player;
-            await using (var key = Command(queries.Key, ("@id", accountId)))
-            await using (var reader = await key.ExecuteReaderAsync(cancellationToken))
+            await using (var reader = await command(queries.Key, [("@id", accountId)]).ExecuteReaderAsync(cancellationToken))
             {
                 player = (await BoardRowReader.ReadAllAsync(reader, cancellationToken)).FirstOrDefault();
             }
@@ -53,8 +44,8 @@ public sealed class Leaderboard(BackendDbContext db)
             }
 
             var score = player.Rank.Score;
-            await using var command = Command(
-                queries.AheadAndNear,
+            await using var rows = await command(queries.AheadAndNear,
+            [
                 ("@board", (int)board),
                 ("@coarseBoard", (int)board + RankBuckets.CoarseOffset),
                 ("@lower", RankBuckets.Lower(score)),
@@ -64,8 +55,8 @@ public sealed class Leaderboard(BackendDbContext db)
                 ("@score", score),
                 ("@reached", player.Rank.ReachedAt),
                 ("@id", player.Id),
-                ("@around", around));
-            await using var rows = await command.ExecuteReaderAsync(cancellationToken);
+                ("@around", around),
+            ]).ExecuteReaderAsync(cancellationToken);
             await rows.ReadAsync(cancellationToken);
             var ahead = rows.GetInt64(0);
             await rows.NextResultAsync(cancellationToken);
@@ -76,18 +67,57 @@ public sealed class Leaderboard(BackendDbContext db)
             var start = Math.Max(0, at - around);
             var end = Math.Min(near.Count, at + around + 1);
             return ((int)ahead, near.GetRange(start, end - start));
+        }, cancellationToken);
+
+    private delegate DbCommand CommandFor(string text, (string Name, object Value)[] parameters);
+
+    // Runs the reads with commands from the SQLite read pool, or made on the context's opened connection.
+    private async Task<T> ReadAsync<T>(Func<CommandFor, Task<T>> read, CancellationToken cancellationToken)
+    {
+        if (sqliteReads is not null)
+        {
+            var reader = sqliteReads.Rent();
+            T result;
+            try
+            {
+                result = await read((text, parameters) => Bind(reader.Command(text), parameters));
+            }
+            catch
+            {
+                reader.Dispose();
+                throw;
+            }
+
+            sqliteReads.Return(reader);
+            return result;
+        }
+
+        var made = new List<DbCommand>();
+        await db.Database.OpenConnectionAsync(cancellationToken);
+        try
+        {
+            return await read((text, parameters) =>
+            {
+                var command = db.Database.GetDbConnection().CreateCommand();
+                command.CommandText = text;
+                command.Transaction = db.Database.CurrentTransaction?.GetDbTransaction();
+                made.Add(command);
+                return Bind(command, parameters);
+            });
         }
         finally
         {
+            foreach (var command in made)
+            {
+                await command.DisposeAsync();
+            }
+
             await db.Database.CloseConnectionAsync();
         }
     }
 
-    private DbCommand Command(string text, params (string Name, object Value)[] parameters)
+    private static DbCommand Bind(DbCommand command, (string Name, object Value)[] parameters)
     {
-        var command = db.Database.GetDbConnection().CreateCommand();
-        command.CommandText = text;
-        command.Transaction = db.Database.CurrentTransaction?.GetDbTransaction();
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
