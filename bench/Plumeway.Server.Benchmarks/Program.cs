@@ -74,7 +74,7 @@ Console.WriteLine($"server process started (migrations checked, {options.Account
 var load = new LoadRun(server.BaseAddress, clientIds, tokens, () => server.Cpu);
 (await load.HealthAsync(2000)).Print();
 // Long enough for the server's hot code to reach its optimised tier, as it would in a server that has run a while.
-await load.RunAsync("endGame warm-up", options.Clients, options.Requests / 4, TimeSpan.FromSeconds(10), LoadRun.EndGame);
+await load.RunAsync("endGame warm-up", options.Clients, options.Requests, TimeSpan.FromSeconds(20), LoadRun.EndGame);
 var gateBefore = await server.GateUsageAsync();
 (await load.RunAsync("endGame", options.Clients, options.Requests, options.Duration, LoadRun.EndGame)).Print();
 if (gateBefore is { } before && await server.GateUsageAsync() is var (saves, held))
@@ -82,6 +82,6 @@ if (gateBefore is { } before && await server.GateUsageAsync() is var (saves, hel
     Console.WriteLine($"SQLite write gate: {saves - before.Saves:N0} saves, held {(held - before.Held).TotalMilliseconds / Math.Max(1, saves - before.Saves):F3} ms each");
 }
 
-await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 4, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
+await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 2, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
 (await load.RunAsync("overall neighbourhood", options.Clients, options.Requests, options.Duration, LoadRun.Neighbourhood)).Print();
 (await load.RunAsync("overall neighbourhood, 1 client", 1, options.Requests / 4, options.Duration, LoadRun.Neighbourhood)).Print();
