@@ -10,7 +10,10 @@ public static class DatabaseSetup
 
     /// <summary>
     /// The server sends a few statement shapes over and over; unless the connection string says otherwise, each
-    /// connection keeps the ones used more than once prepared, so PostgreSQL stops planning them again.
+    /// connection keeps the ones used more than once prepared, and (PostgreSQL 12 and later) they keep one
+    /// generic plan: all of them are short index ranges and lookups whose best plan does not depend on the
+    /// values, and with the default PostgreSQL planned the rankings' range queries again on every execution,
+    /// at several times their running cost.
     /// </summary>
     public static string WithPreparedStatements(string connectionString)
     {
@@ -19,6 +22,11 @@ public static class DatabaseSetup
         {
             builder.MaxAutoPrepare = 64;
             builder.AutoPrepareMinUsages = 2;
+        }
+
+        if (string.IsNullOrEmpty(builder.Options))
+        {
+            builder.Options = "-c plan_cache_mode=force_generic_plan";
         }
 
         return builder.ConnectionString;
