@@ -6,7 +6,7 @@ public sealed record BenchOptions(DatabaseProvider Provider, int Accounts, int C
 {
     public const string ClientKey = "benchmark-client-key-0123456789";
 
-    /// <summary>--provider sqlite|postgres --accounts N --clients N --requests N (per phase) --seconds N (per phase) --sqlite PATH --postgres CONN [--reuse: keep a database already seeded with as many accounts]</summary>
+    /// <summary>--provider sqlite|postgres --accounts N --clients N --requests N (per phase) --seconds N (per phase) --sqlite PATH --postgres CONN [--reuse: keep a database already seeded with as many accounts, migrating it forward]</summary>
     public static BenchOptions Parse(string[] args)
     {
         string Value(string name, string fallback)

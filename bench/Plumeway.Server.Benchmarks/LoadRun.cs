@@ -5,7 +5,9 @@ using System.Text;
 namespace Plumeway.Server.Benchmarks;
 
 /// <summary>Concurrent clients on loopback, each posting one kind of request until the phase's count or time runs out.</summary>
-public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> tokens)
+/// <remarks>Each phase also reports the CPU time the server and these clients used, in cores, so a figure bounded
+/// by the client rather than the server shows as such.</remarks>
+public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> tokens, Func<TimeSpan> serverCpu)
 {
     private readonly HttpClient _http = new(new SocketsHttpHandler { MaxConnectionsPerServer = 1024, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
     {
@@ -25,6 +27,7 @@ public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> 
     public async Task<Result> HealthAsync(int count)
     {
         var latencies = new long[count];
+        var cpu = CpuMark.Take(serverCpu);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
@@ -35,14 +38,17 @@ public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> 
         }
 
         Array.Sort(latencies);
-        return new Result("health, 1 client", 1, count, 0, clock.Elapsed, Percentile(latencies, 0.50), Percentile(latencies, 0.99));
+        var elapsed = clock.Elapsed;
+        var (server, client) = cpu.Since(serverCpu);
+        return new Result("health, 1 client", 1, count, 0, elapsed, Percentile(latencies, 0.50), Percentile(latencies, 0.99), server / elapsed, client / elapsed);
     }
 
-    public async Task<Result> RunAsync(string name, int clients, int totalRequests, TimeSpan limit, RequestFor request, bool print = true)
+    public async Task<Result> RunAsync(string name, int clients, int totalRequests, TimeSpan limit, RequestFor request)
     {
         var perClient = Math.Max(1, totalRequests / clients);
         var latencies = new List<long>[clients];
         var failures = 0;
+        var cpu = CpuMark.Take(serverCpu);
         var deadline = Stopwatch.StartNew();
         var workers = Enumerable.Range(0, clients).Select(async c =>
         {
@@ -65,17 +71,28 @@ public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> 
         }).ToArray();
         await Task.WhenAll(workers);
         var elapsed = deadline.Elapsed;
+        var (server, client) = cpu.Since(serverCpu);
         var all = latencies.SelectMany(l => l).Order().ToArray();
-        var result = new Result(name, clients, all.Length, failures, elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
-        return result;
+        return new Result(name, clients, all.Length, failures, elapsed, Percentile(all, 0.50), Percentile(all, 0.99), server / elapsed, client / elapsed);
     }
 
     private static double Percentile(long[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))] * 1000.0 / Stopwatch.Frequency;
 
-    public sealed record Result(string Name, int Clients, int Requests, int Failures, TimeSpan Elapsed, double P50Ms, double P99Ms)
+    public sealed record Result(string Name, int Clients, int Requests, int Failures, TimeSpan Elapsed, double P50Ms, double P99Ms, double ServerCores, double ClientCores)
     {
         public void Print() =>
-            Console.WriteLine($"{Name}: {Requests:N0} requests ({Failures} not OK) in {Elapsed.TotalSeconds:F1} s by {Clients} clients = {Requests / Elapsed.TotalSeconds:N0}/s; p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms");
+            Console.WriteLine($"{Name}: {Requests:N0} requests ({Failures} not OK) in {Elapsed.TotalSeconds:F1} s by {Clients} clients = {Requests / Elapsed.TotalSeconds:N0}/s; p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms; CPU: server {ServerCores:F1} cores, clients {ClientCores:F1} cores; load average {LoadAverage()}");
+
+        private static string LoadAverage() =>
+            File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+    }
+
+    private readonly record struct CpuMark(TimeSpan Server, TimeSpan Client)
+    {
+        public static CpuMark Take(Func<TimeSpan> serverCpu) => new(serverCpu(), Process.GetCurrentProcess().TotalProcessorTime);
+
+        public (TimeSpan Server, TimeSpan Client) Since(Func<TimeSpan> serverCpu) =>
+            (serverCpu() - Server, Process.GetCurrentProcess().TotalProcessorTime - Client);
     }
 }

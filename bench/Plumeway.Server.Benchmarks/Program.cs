@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using Microsoft.EntityFrameworkCore;
-using Microsoft.Extensions.DependencyInjection;
 using Plumeway.Server.Benchmarks;
 using Plumeway.Server.Configuration;
-using Plumeway.Server.Data;
-using Plumeway.Server.Hosting;
 
-// A load measurement of the backend on loopback: seeds accounts in bulk, starts the server in this process,
-// then drives endGame and the neighbourhood leaderboard from concurrent clients, bounded in count and time.
+// A load measurement of the backend on loopback: seeds accounts in bulk, starts the server in a process of its
+// own, then drives endGame and the neighbourhood leaderboard from concurrent clients, bounded in count and time.
+if (args.Length > 0 && args[0] == ServerProcess.ServeCommand)
+{
+    await ServeCommand.RunAsync(args);
+    return;
+}
+
 var options = BenchOptions.Parse(args);
 Console.WriteLine($"provider {options.Provider}, {options.Accounts:N0} accounts, {options.Clients} clients");
 
@@ -20,9 +23,15 @@ var tokens = new List<string>();
 var seedTimer = Stopwatch.StartNew();
 await using (var db = DesignContexts.Create(options.Provider, connectionString))
 {
-    var reuse = options.Reuse && await db.Database.CanConnectAsync() && !(await db.Database.GetPendingMigrationsAsync()).Any()
-        && await db.Accounts.CountAsync() == options.Accounts;
-    if (!reuse)
+    var reuse = options.Reuse && await db.Database.CanConnectAsync() && await db.Database.GetAppliedMigrationsAsync() is var applied
+        && applied.Any() && await db.Accounts.CountAsync() == options.Accounts;
+    if (reuse)
+    {
+        // The accounts stay; the schema is brought forward (a migration that recounts the buckets may take a while).
+        db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
+        await db.Database.MigrateAsync();
+    }
+    else
     {
         if (options.Provider == DatabaseProvider.Sqlite)
         {
@@ -44,6 +53,11 @@ await using (var db = DesignContexts.Create(options.Provider, connectionString))
         // Bulk rows bypass the saves that keep the rank buckets, so they are counted once at the end.
         db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
         await db.Database.ExecuteSqlRawAsync(Plumeway.Server.Leaderboards.RankBuckets.RebuildSql);
+        if (db.Database.IsNpgsql())
+        {
+            // Fresh statistics, so the planner knows the bulk-loaded tables' sizes.
+            await db.Database.ExecuteSqlRawAsync("VACUUM ANALYZE");
+        }
     }
 
     await SeedData.AddSessionsAsync(db, options.Accounts, options.Clients, clientIds, tokens);
@@ -54,41 +68,20 @@ Console.WriteLine($"seeded in {seedTimer.Elapsed.TotalSeconds:F1} s");
 BulkSeeder.ClearSqlitePools();
 
 var startTimer = Stopwatch.StartNew();
-await using var backend = await BackendHost.StartAsync(new BackendHostOptions
-{
-    ClientKey = BenchOptions.ClientKey,
-    Provider = options.Provider,
-    ConnectionString = connectionString,
-    Settings = new Dictionary<string, string?>
-    {
-        ["Logging:LogLevel:Default"] = "Warning",
-    },
-});
-Console.WriteLine($"server started (migrations checked, {options.Accounts:N0} accounts) in {startTimer.Elapsed.TotalSeconds:F1} s at {backend.BaseAddress}");
+await using var server = await ServerProcess.StartAsync(options.Provider, connectionString);
+Console.WriteLine($"server process started (migrations checked, {options.Accounts:N0} accounts) in {startTimer.Elapsed.TotalSeconds:F1} s at {server.BaseAddress}");
 
-await using (var scope = backend.Services.CreateAsyncScope())
-{
-    var probe = scope.ServiceProvider.GetRequiredService<BackendDbContext>();
-    if (probe.Database.IsSqlite())
-    {
-        var settings = await probe.Database.SqlQueryRaw<long>("SELECT synchronous AS Value FROM pragma_synchronous").ToListAsync();
-        var journal = await probe.Database.SqlQueryRaw<string>("SELECT journal_mode AS Value FROM pragma_journal_mode").ToListAsync();
-        Console.WriteLine($"SQLite journal_mode {journal[0]}, synchronous {settings[0]}");
-    }
-}
-
-var load = new LoadRun(backend.BaseAddress, clientIds, tokens);
+var load = new LoadRun(server.BaseAddress, clientIds, tokens, () => server.Cpu);
 (await load.HealthAsync(2000)).Print();
-await load.RunAsync("endGame warm-up", options.Clients, options.Requests / 10, TimeSpan.FromSeconds(5), LoadRun.EndGame, print: false);
-var gate = backend.Services.GetService<SqliteWriteGate>();
-var gateBefore = gate?.Usage;
+// Long enough for the server's hot code to reach its optimised tier, as it would in a server that has run a while.
+await load.RunAsync("endGame warm-up", options.Clients, options.Requests, TimeSpan.FromSeconds(20), LoadRun.EndGame);
+var gateBefore = await server.GateUsageAsync();
 (await load.RunAsync("endGame", options.Clients, options.Requests, options.Duration, LoadRun.EndGame)).Print();
-if (gate is not null && gateBefore is { } before)
+if (gateBefore is { } before && await server.GateUsageAsync() is var (saves, held))
 {
-    var (saves, held) = gate.Usage;
     Console.WriteLine($"SQLite write gate: {saves - before.Saves:N0} saves, held {(held - before.Held).TotalMilliseconds / Math.Max(1, saves - before.Saves):F3} ms each");
 }
 
-await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 10, TimeSpan.FromSeconds(5), LoadRun.Neighbourhood, print: false);
+await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 2, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
 (await load.RunAsync("overall neighbourhood", options.Clients, options.Requests, options.Duration, LoadRun.Neighbourhood)).Print();
 (await load.RunAsync("overall neighbourhood, 1 client", 1, options.Requests / 4, options.Duration, LoadRun.Neighbourhood)).Print();

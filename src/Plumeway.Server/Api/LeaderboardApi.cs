@@ -1,6 +1,4 @@
-using Microsoft.EntityFrameworkCore;
 using Plumeway.Records;
-using Plumeway.Server.Data;
 using Plumeway.Server.Game;
 using Plumeway.Server.Leaderboards;
 
@@ -29,82 +27,52 @@ public static class LeaderboardApi
         return app;
     }
 
-    private static async Task<IResult> OverallTop(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
+    private static async Task<IResult> OverallTop(ApiRequest request, Leaderboard leaderboard, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (players, icons) = await OnOneConnectionAsync(db, async () =>
-            await RowsAsync(db, await leaderboard.TopAsync(RankBoard.Overall, TopCount, cancellationToken), request.AccountId, cancellationToken), cancellationToken);
+        var (players, icons) = Shown(await leaderboard.TopAsync(RankBoard.Overall, TopCount, cancellationToken), request.AccountId);
         return Answer.Json(new OverallTopList { Players = players, IconIds = icons });
     }
 
-    private static async Task<IResult> SingleTop(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
+    private static async Task<IResult> SingleTop(ApiRequest request, Leaderboard leaderboard, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (players, icons) = await OnOneConnectionAsync(db, async () =>
-            await RowsAsync(db, await leaderboard.TopAsync(RankBoard.SingleRun, TopCount, cancellationToken), request.AccountId, cancellationToken), cancellationToken);
+        var (players, icons) = Shown(await leaderboard.TopAsync(RankBoard.SingleRun, TopCount, cancellationToken), request.AccountId);
         return Answer.Json(new SingleRunTopList { Players = players, IconIds = icons });
     }
 
-    private static async Task<IResult> OverallAround(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
+    private static async Task<IResult> OverallAround(ApiRequest request, Leaderboard leaderboard, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (index, players, icons) = await OnOneConnectionAsync(db, async () =>
-        {
-            var (index, ids) = await leaderboard.AroundAsync(RankBoard.Overall, request.AccountId, Around, cancellationToken) ?? (0, []);
-            var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
-            return (index, players, icons);
-        }, cancellationToken);
+        var (index, rows) = await leaderboard.AroundAsync(RankBoard.Overall, request.AccountId, Around, cancellationToken) ?? (0, []);
+        var (players, icons) = Shown(rows, request.AccountId);
         return Answer.Json(new OverallNeighbourhood { Players = players, IconIds = icons, Index = index });
     }
 
-    private static async Task<IResult> SingleAround(ApiRequest request, Leaderboard leaderboard, BackendDbContext db, CancellationToken cancellationToken)
+    private static async Task<IResult> SingleAround(ApiRequest request, Leaderboard leaderboard, CancellationToken cancellationToken)
     {
         request.RequireOwn(request.Body.RequireInt32("id"));
-        var (index, players, icons) = await OnOneConnectionAsync(db, async () =>
-        {
-            var (index, ids) = await leaderboard.AroundAsync(RankBoard.SingleRun, request.AccountId, Around, cancellationToken) ?? (0, []);
-            var (players, icons) = await RowsAsync(db, ids, request.AccountId, cancellationToken);
-            return (index, players, icons);
-        }, cancellationToken);
+        var (index, rows) = await leaderboard.AroundAsync(RankBoard.SingleRun, request.AccountId, Around, cancellationToken) ?? (0, []);
+        var (players, icons) = Shown(rows, request.AccountId);
         return Answer.Json(new SingleRunNeighbourhood { Players = players, IconIds = icons, Index = index });
     }
 
-    // A board's few queries share one opened connection instead of each taking one from the pool and setting it up.
-    private static async Task<T> OnOneConnectionAsync<T>(BackendDbContext db, Func<Task<T>> read, CancellationToken cancellationToken)
-    {
-        await db.Database.OpenConnectionAsync(cancellationToken);
-        try
-        {
-            return await read();
-        }
-        finally
-        {
-            await db.Database.CloseConnectionAsync();
-        }
-    }
-
     // The accounts in ranking order, each with its shown icon.
-    private static async Task<(List<Player> Players, List<int> Icons)> RowsAsync(BackendDbContext db, List<int> ids, int viewer, CancellationToken cancellationToken)
+    private static (List<Player> Players, List<int> Icons) Shown(List<BoardRow> rows, int viewer)
     {
-        var accounts = await db.Accounts.AsNoTracking().Where(a => ids.Contains(a.Id)).ToDictionaryAsync(a => a.Id, cancellationToken);
-        var players = new List<Player>(ids.Count);
-        var icons = new List<int>(ids.Count);
-        foreach (var id in ids)
+        var players = new List<Player>(rows.Count);
+        var icons = new List<int>(rows.Count);
+        foreach (var row in rows)
         {
-            if (!accounts.TryGetValue(id, out var account))
-            {
-                continue;
-            }
-
-            var player = WireRecords.Player(account);
-            if (id != viewer)
+            var player = WireRecords.Player(row.Account);
+            if (row.Id != viewer)
             {
                 player.Email = null;
                 player.FBID = null;
             }
 
             players.Add(player);
-            icons.Add(account.CurrentIconId);
+            icons.Add(row.Account.CurrentIconId);
         }
 
         return (players, icons);

@@ -63,15 +63,26 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     /// commits concurrent writes together under the write gate; throws what SaveChanges would when a concurrency
     /// token or a constraint refuses a row.
     /// </summary>
-    public Task SaveDirectAsync(CancellationToken cancellationToken)
+    public async Task SaveDirectAsync(CancellationToken cancellationToken)
     {
-        BumpAccountVersions();
-        return new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
+        // Changes are detected once, here: each look at the tracker's entries would otherwise compare every
+        // property of every tracked row again, and that comparison was the largest cost of a run's save.
+        ChangeTracker.DetectChanges();
+        ChangeTracker.AutoDetectChangesEnabled = false;
+        try
+        {
+            BumpAccountVersions();
+            await new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
+        }
+        finally
+        {
+            ChangeTracker.AutoDetectChangesEnabled = true;
+        }
     }
 
-    private List<(RankBoard, long, long)> RankMoves()
+    private List<(int, long, long)> RankMoves()
     {
-        var moves = new List<(RankBoard, long, long)>();
+        var moves = new List<(int, long, long)>();
         foreach (var entry in ChangeTracker.Entries<Account>())
         {
             moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
@@ -81,7 +92,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     }
 
     // A save that adds accounts or moves scores moves the rank bucket counts in the same transaction.
-    private int SaveWithMoves(bool acceptAllChangesOnSuccess, List<(RankBoard, long, long)> moves)
+    private int SaveWithMoves(bool acceptAllChangesOnSuccess, List<(int, long, long)> moves)
     {
         if (moves.Count == 0)
         {
@@ -102,7 +113,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         return written;
     }
 
-    private async Task<int> SaveWithMovesAsync(bool acceptAllChangesOnSuccess, List<(RankBoard, long, long)> moves, CancellationToken cancellationToken)
+    private async Task<int> SaveWithMovesAsync(bool acceptAllChangesOnSuccess, List<(int, long, long)> moves, CancellationToken cancellationToken)
     {
         if (moves.Count == 0)
         {
@@ -150,7 +161,8 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         {
             if (entry.State == EntityState.Modified)
             {
-                entry.Entity.Version++;
+                // Through the entry, so the tracker knows of it without looking for changes again.
+                entry.Property(a => a.Version).CurrentValue = entry.Entity.Version + 1;
             }
         }
     }

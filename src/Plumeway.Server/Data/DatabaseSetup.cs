@@ -8,6 +8,30 @@ public static class DatabaseSetup
 {
     public const string DefaultSqliteConnectionString = "Data Source=plumeway.db";
 
+    /// <summary>
+    /// The server sends a few statement shapes over and over; unless the connection string says otherwise, each
+    /// connection keeps the ones used more than once prepared, and (PostgreSQL 12 and later) they keep one
+    /// generic plan: all of them are short index ranges and lookups whose best plan does not depend on the
+    /// values, and with the default PostgreSQL planned the rankings' range queries again on every execution,
+    /// at several times their running cost.
+    /// </summary>
+    public static string WithPreparedStatements(string connectionString)
+    {
+        var builder = new Npgsql.NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 64;
+            builder.AutoPrepareMinUsages = 2;
+        }
+
+        if (string.IsNullOrEmpty(builder.Options))
+        {
+            builder.Options = "-c plan_cache_mode=force_generic_plan";
+        }
+
+        return builder.ConnectionString;
+    }
+
     /// <summary>Registers <see cref="BackendDbContext"/> for the configured provider, pooled.</summary>
     public static IServiceCollection AddBackendDatabase(this IServiceCollection services, DatabaseOptions database)
     {
@@ -15,16 +39,18 @@ public static class DatabaseSetup
         {
             var connectionString = database.ConnectionString
                 ?? throw new InvalidOperationException("Backend:Database:ConnectionString is required for PostgreSQL.");
-            services.AddDbContextPool<BackendDbContext, PostgresBackendDbContext>(options => options.UseNpgsql(connectionString));
+            services.AddDbContextPool<BackendDbContext, PostgresBackendDbContext>(options => options.UseNpgsql(WithPreparedStatements(connectionString)));
             return services;
         }
 
+        SqliteEngine.Configure();
         var sqlite = new SqliteConnectionStringBuilder(database.ConnectionString ?? DefaultSqliteConnectionString)
         {
             // Waits for a lock of another process (an external tool); writers of this process queue at the gate.
             DefaultTimeout = 30,
             Pooling = true,
         };
+        services.AddSingleton(new SqliteReadPool(sqlite.ToString()));
         services.AddSingleton<SqliteWriteGate>();
         services.AddSingleton(provider => new SqliteWriteQueue(sqlite.ToString(), provider.GetRequiredService<SqliteWriteGate>()));
         services.AddDbContextPool<BackendDbContext, SqliteBackendDbContext>((provider, options) => options

@@ -55,6 +55,12 @@ public sealed class DirectWriter(BackendDbContext db)
     /// <summary>Runs planned statements in <paramref name="transaction"/>; throws as SaveChanges would when one is refused.</summary>
     public static async Task ExecuteAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
     {
+        if (connection.CanCreateBatch && statements.Count > 1)
+        {
+            await ExecuteBatchAsync(statements, connection, transaction, cancellationToken);
+            return;
+        }
+
         foreach (var statement in statements)
         {
             await using var command = statement.Command;
@@ -74,6 +80,44 @@ public sealed class DirectWriter(BackendDbContext db)
         }
     }
 
+    // All statements in one round trip instead of one each; the guarded UPDATEs are checked afterwards, and a
+    // refusal rolls the whole transaction back with the caller's.
+    private static async Task ExecuteBatchAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    {
+        await using var batch = connection.CreateBatch();
+        batch.Transaction = transaction;
+        foreach (var statement in statements)
+        {
+            await using var planned = statement.Command;
+            var command = batch.CreateBatchCommand();
+            command.CommandText = planned.CommandText;
+            // A parameter belongs to one collection at a time, so it moves over.
+            var parameters = new DbParameter[planned.Parameters.Count];
+            planned.Parameters.CopyTo(parameters, 0);
+            planned.Parameters.Clear();
+            foreach (var parameter in parameters)
+            {
+                command.Parameters.Add(parameter);
+            }
+
+            batch.BatchCommands.Add(command);
+        }
+
+        try
+        {
+            await batch.ExecuteNonQueryAsync(cancellationToken);
+        }
+        catch (DbException e)
+        {
+            throw new DbUpdateException($"Writing {string.Join(", ", statements.Select(s => s.What).Distinct())} failed: {e.Message}", e);
+        }
+
+        for (var i = 0; i < statements.Count; i++)
+        {
+            CheckMatched(statements[i], batch.BatchCommands[i].RecordsAffected);
+        }
+    }
+
     /// <summary>What SaveChanges throws for a statement the database refused.</summary>
     public static DbUpdateException Refused(DirectStatement statement, DbException e) => new($"Writing {statement.What} failed: {e.Message}", e);
 
@@ -86,11 +130,11 @@ public sealed class DirectWriter(BackendDbContext db)
         }
     }
 
+    // The caller has detected the changes and turned automatic detection off.
     private List<DirectStatement> Plan()
     {
-        db.ChangeTracker.DetectChanges();
         var statements = new List<DirectStatement>();
-        var moves = new List<(Leaderboards.RankBoard, long, long)>();
+        var moves = new List<(int, long, long)>();
         var connection = db.Database.GetDbConnection();
         foreach (var entry in db.ChangeTracker.Entries())
         {

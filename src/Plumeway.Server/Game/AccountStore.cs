@@ -15,6 +15,9 @@ public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, T
 {
     private const int MaxAttempts = 12;
 
+    // Compiled per model as well: one process may serve both databases (the tests do).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Microsoft.EntityFrameworkCore.Metadata.IModel, AccountParts), Func<BackendDbContext, int, CancellationToken, Task<Account?>>> s_tracked = new();
+
     public BackendDbContext Db => db;
 
     public GameCatalogue Catalogue => catalogue;
@@ -30,7 +33,7 @@ public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, T
     {
         for (var attempt = 1; ; attempt++)
         {
-            var account = await Query(parts).FirstOrDefaultAsync(a => a.Id == accountId, cancellationToken);
+            var account = await Tracked(db.Model, parts)(db, accountId, cancellationToken);
             if (account is null)
             {
                 return Outcome<T>.Refuse(Api.Refusals.UnknownAccount);
@@ -57,9 +60,17 @@ public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, T
         }
     }
 
-    private IQueryable<Account> Query(AccountParts parts)
+    // A change's read, compiled once per set of lists: the context would otherwise take the query's expression
+    // apart on every request to find it in its cache, which cost more than running it.
+    private static Func<BackendDbContext, int, CancellationToken, Task<Account?>> Tracked(Microsoft.EntityFrameworkCore.Metadata.IModel model, AccountParts parts) =>
+        s_tracked.GetOrAdd((model, parts), key => EF.CompileAsyncQuery((BackendDbContext context, int id, CancellationToken _) =>
+            Query(context.Accounts, key.Item2).FirstOrDefault(a => a.Id == id)));
+
+    private IQueryable<Account> Query(AccountParts parts) => Query(db.Accounts, parts);
+
+    private static IQueryable<Account> Query(IQueryable<Account> accounts, AccountParts parts)
     {
-        IQueryable<Account> query = db.Accounts;
+        var query = accounts;
         if (parts.HasFlag(AccountParts.Characters))
         {
             query = query.Include(a => a.Characters);

@@ -1,4 +1,6 @@
+using System.Data.Common;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Storage;
 using Plumeway.Server.Data;
 
 namespace Plumeway.Server.Leaderboards;
@@ -7,65 +9,147 @@ namespace Plumeway.Server.Leaderboards;
 /// The two rankings, read from the database so that every server process on one database answers alike.
 /// The top and a player's neighbours are short ranges of the ranking's index; the player's zero-based index is
 /// the sum of the score buckets above (<see cref="RankBuckets"/>) plus an index count inside the player's bucket.
-/// Column names come from the fixed list below; values always travel as parameters.
+/// A neighbourhood is two round trips: the player's row, then the count ahead together with the neighbours.
+/// With SQLite the reads go through <see cref="SqliteReadPool"/>, whose connections keep the statements compiled;
+/// with PostgreSQL through the context's connection, whose statements the driver keeps prepared.
+/// Column names come from the fixed lists here; values always travel as parameters.
 /// </summary>
-public sealed class Leaderboard(BackendDbContext db)
+public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads = null)
 {
     private static readonly Queries Overall = new("\"TotalScore\"", "\"TotalScoreReachedAt\"");
     private static readonly Queries SingleRun = new("\"HighestScore\"", "\"HighestScoreReachedAt\"");
 
-    public async Task<List<int>> TopAsync(RankBoard board, int count, CancellationToken cancellationToken) =>
-        await db.Database.SqlQueryRaw<int>(For(board).Top, count).ToListAsync(cancellationToken);
+    /// <summary>The first <paramref name="count"/> accounts of the ranking, in order.</summary>
+    public Task<List<BoardRow>> TopAsync(RankBoard board, int count, CancellationToken cancellationToken) =>
+        ReadAsync(async command =>
+        {
+            await using var reader = await command(For(board).Top, [("@count", count)]).ExecuteReaderAsync(cancellationToken);
+            return await BoardRowReader.ReadAllAsync(reader, cancellationToken);
+        }, cancellationToken);
 
-    /// <summary>The account's zero-based place and the accounts from <paramref name="around"/> above to as many below it; null for no such account.</summary>
-    public async Task<(int Index, List<int> AccountIds)?> AroundAsync(RankBoard board, int accountId, int around, CancellationToken cancellationToken)
+    /// <summary>The account's zero-based place and the accounts from <paramref name="around"/> above to as many below it, in order; null for no such account.</summary>
+    public Task<(int Index, List<BoardRow> Rows)?> AroundAsync(RankBoard board, int accountId, int around, CancellationToken cancellationToken) =>
+        ReadAsync<(int, List<BoardRow>)?>(async command =>
+        {
+            var queries = For(board);
+            BoardRow? player;
+            await using (var reader = await command(queries.Key, [("@id", accountId)]).ExecuteReaderAsync(cancellationToken))
+            {
+                player = (await BoardRowReader.ReadAllAsync(reader, cancellationToken)).FirstOrDefault();
+            }
+
+            if (player is null)
+            {
+                return null;
+            }
+
+            var score = player.Rank.Score;
+            await using var rows = await command(queries.AheadAndNear,
+            [
+                ("@board", (int)board),
+                ("@coarseBoard", (int)board + RankBuckets.CoarseOffset),
+                ("@lower", RankBuckets.Lower(score)),
+                ("@upper", RankBuckets.Upper(score)),
+                ("@coarseLower", RankBuckets.CoarseLower(score)),
+                ("@coarseUpper", RankBuckets.CoarseUpper(score)),
+                ("@score", score),
+                ("@reached", player.Rank.ReachedAt),
+                ("@id", player.Id),
+                ("@around", around),
+            ]).ExecuteReaderAsync(cancellationToken);
+            await rows.ReadAsync(cancellationToken);
+            var ahead = rows.GetInt64(0);
+            await rows.NextResultAsync(cancellationToken);
+            var near = await BoardRowReader.ReadAllAsync(rows, cancellationToken);
+            near.Add(player);
+            near.Sort((a, b) => a.Rank.CompareTo(b.Rank));
+            var at = near.FindIndex(r => r.Id == player.Id);
+            var start = Math.Max(0, at - around);
+            var end = Math.Min(near.Count, at + around + 1);
+            return ((int)ahead, near.GetRange(start, end - start));
+        }, cancellationToken);
+
+    private delegate DbCommand CommandFor(string text, (string Name, object Value)[] parameters);
+
+    // Runs the reads with commands from the SQLite read pool, or made on the context's opened connection.
+    private async Task<T> ReadAsync<T>(Func<CommandFor, Task<T>> read, CancellationToken cancellationToken)
     {
-        var queries = For(board);
-        var player = (await db.Database.SqlQueryRaw<RankRow>(queries.Key, accountId).ToListAsync(cancellationToken)).FirstOrDefault();
-        if (player is null)
+        if (sqliteReads is not null)
         {
-            return null;
+            var reader = sqliteReads.Rent();
+            T result;
+            try
+            {
+                result = await read((text, parameters) => Bind(reader.Command(text), parameters));
+            }
+            catch
+            {
+                reader.Dispose();
+                throw;
+            }
+
+            sqliteReads.Return(reader);
+            return result;
         }
 
-        var ahead = (await db.Database.SqlQueryRaw<long>(
-            queries.Ahead, (int)board, RankBuckets.Lower(player.Score), player.Score, RankBuckets.Upper(player.Score), player.ReachedAt, player.Id)
-            .ToListAsync(cancellationToken))[0];
-        var near = await db.Database.SqlQueryRaw<RankRow>(queries.Near, player.Score, player.ReachedAt, player.Id, around).ToListAsync(cancellationToken);
-        near.Add(player);
-        near.Sort();
-        var at = near.FindIndex(r => r.Id == player.Id);
-        var start = Math.Max(0, at - around);
-        var end = Math.Min(near.Count, at + around + 1);
-        var ids = new List<int>(end - start);
-        for (var i = start; i < end; i++)
+        var made = new List<DbCommand>();
+        await db.Database.OpenConnectionAsync(cancellationToken);
+        try
         {
-            ids.Add(near[i].Id);
+            return await read((text, parameters) =>
+            {
+                var command = db.Database.GetDbConnection().CreateCommand();
+                command.CommandText = text;
+                command.Transaction = db.Database.CurrentTransaction?.GetDbTransaction();
+                made.Add(command);
+                return Bind(command, parameters);
+            });
+        }
+        finally
+        {
+            foreach (var command in made)
+            {
+                await command.DisposeAsync();
+            }
+
+            await db.Database.CloseConnectionAsync();
+        }
+    }
+
+    private static DbCommand Bind(DbCommand command, (string Name, object Value)[] parameters)
+    {
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
         }
 
-        return ((int)ahead, ids);
+        return command;
     }
 
     private static Queries For(RankBoard board) => board == RankBoard.Overall ? Overall : SingleRun;
 
     private sealed class Queries(string score, string reached)
     {
-        private readonly string _row = $"SELECT {score} AS \"Score\", {reached} AS \"ReachedAt\", \"Id\" FROM \"Accounts\"";
+        private readonly string _row = BoardRowReader.Select(score, reached);
 
-        public string Top => $"SELECT \"Id\" AS \"Value\" FROM \"Accounts\" ORDER BY {score} DESC, {reached}, \"Id\" LIMIT {{0}}";
+        public string Top => $"{_row} ORDER BY {score} DESC, {reached}, \"Id\" LIMIT @count";
 
-        public string Key => _row + " WHERE \"Id\" = {0}";
+        public string Key => _row + " WHERE \"Id\" = @id";
 
-        // Buckets above the player's, then the player's own bucket: higher scores in it, and equal scores reached earlier.
-        public string Ahead =>
-            "SELECT CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = {0} AND \"Bucket\" > {1})" +
-            $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} > {{2}} AND {score} < {{3}})" +
-            $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} = {{2}} AND ({reached}, \"Id\") < ({{4}}, {{5}})) AS BIGINT) AS \"Value\"";
-
-        // The nearest few each way among equal scores and among other scores; the caller sorts and trims them.
-        public string Near =>
-            $"SELECT * FROM ({_row} WHERE {score} = {{0}} AND ({reached}, \"Id\") < ({{1}}, {{2}}) ORDER BY {reached} DESC, \"Id\" DESC LIMIT {{3}}) AS a" +
-            $" UNION ALL SELECT * FROM ({_row} WHERE {score} > {{0}} ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT {{3}}) AS b" +
-            $" UNION ALL SELECT * FROM ({_row} WHERE {score} = {{0}} AND ({reached}, \"Id\") > ({{1}}, {{2}}) ORDER BY {reached}, \"Id\" LIMIT {{3}}) AS c" +
-            $" UNION ALL SELECT * FROM ({_row} WHERE {score} < {{0}} ORDER BY {score} DESC, {reached}, \"Id\" LIMIT {{3}}) AS d";
+        // The count ahead: the coarse buckets above the player's coarse bucket, the fine buckets above the
+        // player's inside it, higher scores in the player's own fine bucket, and equal scores reached earlier.
+        // Then the nearest few each way among equal scores and among other scores; the caller sorts and trims them.
+        public string AheadAndNear =>
+            "SELECT CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @coarseBoard AND \"Bucket\" > @coarseLower)" +
+            " + (SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @board AND \"Bucket\" > @lower AND \"Bucket\" < @coarseUpper)" +
+            $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} > @score AND {score} < @upper)" +
+            $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} = @score AND ({reached}, \"Id\") < (@reached, @id)) AS BIGINT) AS \"Ahead\";\n" +
+            $"SELECT * FROM ({_row} WHERE {score} = @score AND ({reached}, \"Id\") < (@reached, @id) ORDER BY {reached} DESC, \"Id\" DESC LIMIT @around) AS a" +
+            $" UNION ALL SELECT * FROM ({_row} WHERE {score} > @score ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT @around) AS b" +
+            $" UNION ALL SELECT * FROM ({_row} WHERE {score} = @score AND ({reached}, \"Id\") > (@reached, @id) ORDER BY {reached}, \"Id\" LIMIT @around) AS c" +
+            $" UNION ALL SELECT * FROM ({_row} WHERE {score} < @score ORDER BY {score} DESC, {reached}, \"Id\" LIMIT @around) AS d";
     }
 }

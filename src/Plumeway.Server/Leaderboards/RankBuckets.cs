@@ -8,24 +8,36 @@ namespace Plumeway.Server.Leaderboards;
 /// <summary>
 /// Counts of accounts per score bucket, kept in the same transaction as every change of a score. A rank is the
 /// number of accounts ahead; counting them off the score index costs a step per account (a tenth of a second
-/// for a player low among a million), so the count is the sum of the buckets above the player's plus an index
-/// count inside the player's own bucket. Buckets keep the score's top eight bits: scores below 256 have one
+/// for a player low among a million), so the count is taken from the buckets above the player's plus an index
+/// count inside the player's own bucket. Fine buckets keep the score's top eight bits: scores below 256 have one
 /// bucket each, larger ones share a bucket with scores less than 1/128 apart, so a bucket stays small however
-/// the scores spread and the buckets above any player number a few thousand at most.
+/// the scores spread. Coarse buckets keep three bits and hold whole runs of fine ones, so the sum above a player
+/// reads the coarse buckets above the player's coarse bucket and at most 32 fine ones inside it: a couple of
+/// hundred rows instead of the thousands of fine buckets a million accounts fill. A row's board is the
+/// ranking, plus <see cref="CoarseOffset"/> for its coarse counts.
 /// </summary>
 public static class RankBuckets
 {
-    private const int KeptBits = 8;
+    /// <summary>Added to a ranking's board number for the rows of its coarse buckets.</summary>
+    public const int CoarseOffset = 2;
 
-    public static long Lower(long score) => score >> Shift(score) << Shift(score);
+    private const int KeptBits = 8;
+    private const int CoarseKeptBits = 3;
+
+    public static long Lower(long score) => Lower(score, KeptBits);
 
     /// <summary>The first score above the bucket.</summary>
-    public static long Upper(long score) => Lower(score) + (1L << Shift(score));
+    public static long Upper(long score) => Lower(score) + (1L << Shift(score, KeptBits));
 
-    /// <summary>The bucket moves a tracked account's change makes: (ranking, bucket, change of its count).</summary>
-    public static List<(RankBoard Board, long Bucket, long Delta)> Moves(EntityEntry entry)
+    public static long CoarseLower(long score) => Lower(score, CoarseKeptBits);
+
+    /// <summary>The first score above the coarse bucket.</summary>
+    public static long CoarseUpper(long score) => CoarseLower(score) + (1L << Shift(score, CoarseKeptBits));
+
+    /// <summary>The bucket moves a tracked account's change makes: (board row, bucket, change of its count).</summary>
+    public static List<(int Board, long Bucket, long Delta)> Moves(EntityEntry entry)
     {
-        var moves = new List<(RankBoard, long, long)>(4);
+        var moves = new List<(int, long, long)>(4);
         if (entry.Entity is not Account || entry.State is not (EntityState.Added or EntityState.Modified))
         {
             return moves;
@@ -35,17 +47,20 @@ public static class RankBuckets
         foreach (var (board, column) in Columns)
         {
             var score = entry.Property(column);
-            Move(moves, board, added ? null : (long)score.OriginalValue!, (long)score.CurrentValue!);
+            var before = added ? (long?)null : (long)score.OriginalValue!;
+            var after = (long)score.CurrentValue!;
+            Move(moves, (int)board, before is { } b ? Lower(b) : null, Lower(after));
+            Move(moves, (int)board + CoarseOffset, before is { } c ? CoarseLower(c) : null, CoarseLower(after));
         }
 
         return moves;
     }
 
     /// <summary>Adds the move's change to a bucket's count in <paramref name="command"/>'s transaction, creating the bucket on first use.</summary>
-    public static void PrepareUpsert(DbCommand command, (RankBoard Board, long Bucket, long Delta) move)
+    public static void PrepareUpsert(DbCommand command, (int Board, long Bucket, long Delta) move)
     {
         command.CommandText = UpsertSql;
-        Add(command, "@board", (int)move.Board);
+        Add(command, "@board", move.Board);
         Add(command, "@bucket", move.Bucket);
         Add(command, "@delta", move.Delta);
     }
@@ -57,24 +72,26 @@ public static class RankBuckets
     /// <summary>Counts every account again (after a migration or a bulk load).</summary>
     public static string RebuildSql =>
         "DELETE FROM \"RankBuckets\";\n" +
-        $"INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") SELECT {(int)RankBoard.Overall}, b, COUNT(*) FROM (SELECT {LowerSql("\"TotalScore\"")} AS b FROM \"Accounts\") AS t GROUP BY b;\n" +
-        $"INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") SELECT {(int)RankBoard.SingleRun}, b, COUNT(*) FROM (SELECT {LowerSql("\"HighestScore\"")} AS b FROM \"Accounts\") AS t GROUP BY b;";
+        string.Concat(Columns.Select(c => CountSql((int)c.Board, c.Column, KeptBits) + CountSql((int)c.Board + CoarseOffset, c.Column, CoarseKeptBits)));
+
+    private static string CountSql(int board, string column, int keptBits) =>
+        $"INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") SELECT {board}, b, COUNT(*) FROM (SELECT {LowerSql("\"" + column + "\"", keptBits)} AS b FROM \"Accounts\") AS t GROUP BY b;\n";
 
     // The same as Lower, in SQL both databases speak (no bit functions): one branch per power of two.
-    private static string LowerSql(string column)
+    private static string LowerSql(string column, int keptBits)
     {
-        var text = new System.Text.StringBuilder($"CASE WHEN {column} < {1L << KeptBits} THEN {column}");
-        for (var bits = KeptBits + 1; bits < 63; bits++)
+        var text = new System.Text.StringBuilder($"CASE WHEN {column} < {1L << keptBits} THEN {column}");
+        for (var bits = keptBits + 1; bits < 63; bits++)
         {
-            var step = 1L << (bits - KeptBits);
+            var step = 1L << (bits - keptBits);
             text.Append($" WHEN {column} < {1L << bits} THEN ({column} / {step}) * {step}");
         }
 
-        var last = 1L << (63 - KeptBits);
+        var last = 1L << (63 - keptBits);
         return text.Append($" ELSE ({column} / {last}) * {last} END").ToString();
     }
 
-    private static readonly (RankBoard, string)[] Columns = [(RankBoard.Overall, nameof(Account.TotalScore)), (RankBoard.SingleRun, nameof(Account.HighestScore))];
+    private static readonly (RankBoard Board, string Column)[] Columns = [(RankBoard.Overall, nameof(Account.TotalScore)), (RankBoard.SingleRun, nameof(Account.HighestScore))];
 
     private static void Add(DbCommand command, string name, object value)
     {
@@ -84,12 +101,12 @@ public static class RankBuckets
         command.Parameters.Add(parameter);
     }
 
-    private static int Shift(long score) => Math.Max(0, 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)score) - KeptBits);
+    private static long Lower(long score, int keptBits) => score >> Shift(score, keptBits) << Shift(score, keptBits);
 
-    private static void Move(List<(RankBoard, long, long)> moves, RankBoard board, long? before, long? after)
+    private static int Shift(long score, int keptBits) => Math.Max(0, 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)score) - keptBits);
+
+    private static void Move(List<(int, long, long)> moves, int board, long? from, long to)
     {
-        var from = before is { } b ? Lower(b) : (long?)null;
-        var to = after is { } a ? Lower(a) : (long?)null;
         if (from == to)
         {
             return;
@@ -100,9 +117,6 @@ public static class RankBuckets
             moves.Add((board, f, -1));
         }
 
-        if (to is { } t)
-        {
-            moves.Add((board, t, 1));
-        }
+        moves.Add((board, to, 1));
     }
 }

@@ -9,8 +9,8 @@ namespace Plumeway.Server.Tests.Leaderboards;
 
 public abstract class DatabaseRankingTests(DatabaseKind kind)
 {
-    // Scores on and beside bucket edges, so that accounts cross buckets and tie inside them.
-    private static readonly long[] Edges = [0, 1, 255, 256, 257, 510, 511, 512, 513, 4095, 4096, 4097, 65_535, 65_536, 1_000_000];
+    // Scores on and beside fine and coarse bucket edges, so that accounts cross buckets and tie inside them.
+    private static readonly long[] Edges = [0, 1, 7, 8, 15, 16, 17, 96, 112, 255, 256, 257, 510, 511, 512, 513, 3_583, 3_584, 4095, 4096, 4097, 65_535, 65_536, 1_000_000];
 
     [ProviderFact]
     public async Task Ranks_and_neighbourhoods_match_a_plain_sorted_list_through_many_changes()
@@ -84,7 +84,7 @@ public abstract class DatabaseRankingTests(DatabaseKind kind)
                 : new RankRow { Score = a.HighestScore, ReachedAt = a.HighestScoreReachedAt, Id = a.Id }).Order().ToList();
             await using var scope = backend.Services.CreateAsyncScope();
             var leaderboard = scope.ServiceProvider.GetRequiredService<Leaderboard>();
-            Assert.Equal(expected.Take(20).Select(r => r.Id), await leaderboard.TopAsync(board, 20, CancellationToken.None));
+            Assert.Equal(expected.Take(20).Select(r => r.Id), (await leaderboard.TopAsync(board, 20, CancellationToken.None)).Select(r => r.Id));
             var places = new List<int> { 0, 1, 2, 3, expected.Count / 2, expected.Count - 4, expected.Count - 2, expected.Count - 1 };
             for (var i = 0; i < 30; i++)
             {
@@ -93,26 +93,33 @@ public abstract class DatabaseRankingTests(DatabaseKind kind)
 
             foreach (var place in places)
             {
-                var (index, ids) = (await leaderboard.AroundAsync(board, expected[place].Id, 3, CancellationToken.None))!.Value;
+                var (index, rows) = (await leaderboard.AroundAsync(board, expected[place].Id, 3, CancellationToken.None))!.Value;
                 Assert.Equal(place, index);
                 var start = Math.Max(0, place - 3);
-                Assert.Equal(expected.Skip(start).Take(place - start + 4).Select(r => r.Id), ids);
+                Assert.Equal(expected.Skip(start).Take(place - start + 4).Select(r => r.Id), rows.Select(r => r.Id));
             }
 
             Assert.Null(await leaderboard.AroundAsync(board, 999_999, 3, CancellationToken.None));
         }
     }
 
-    private static Task<List<(RankBoard, long, long)>> BucketsAsync(TestBackend backend) =>
+    private static Task<List<(int, long, long)>> BucketsAsync(TestBackend backend) =>
         backend.WithDatabaseAsync(async db => (await db.RankBuckets.AsNoTracking().Where(b => b.Players != 0).ToListAsync())
             .Select(b => (b.Board, b.Bucket, b.Players)).Order().ToList());
 
-    private static Task<List<(RankBoard, long, long)>> ExpectedBucketsAsync(TestBackend backend) =>
+    // Fine and coarse buckets counted from the accounts themselves.
+    private static Task<List<(int, long, long)>> ExpectedBucketsAsync(TestBackend backend) =>
         backend.WithDatabaseAsync(async db =>
         {
             var accounts = await db.Accounts.AsNoTracking().ToListAsync();
-            return accounts.GroupBy(a => RankBuckets.Lower(a.TotalScore)).Select(g => (RankBoard.Overall, g.Key, (long)g.Count()))
-                .Concat(accounts.GroupBy(a => RankBuckets.Lower(a.HighestScore)).Select(g => (RankBoard.SingleRun, g.Key, (long)g.Count())))
+            var levels = new (int Board, Func<Account, long> Bucket)[]
+            {
+                ((int)RankBoard.Overall, a => RankBuckets.Lower(a.TotalScore)),
+                ((int)RankBoard.SingleRun, a => RankBuckets.Lower(a.HighestScore)),
+                ((int)RankBoard.Overall + RankBuckets.CoarseOffset, a => RankBuckets.CoarseLower(a.TotalScore)),
+                ((int)RankBoard.SingleRun + RankBuckets.CoarseOffset, a => RankBuckets.CoarseLower(a.HighestScore)),
+            };
+            return levels.SelectMany(level => accounts.GroupBy(level.Bucket).Select(g => (level.Board, g.Key, (long)g.Count())))
                 .Order().ToList();
         });
 }
