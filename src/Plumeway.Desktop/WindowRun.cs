@@ -39,15 +39,24 @@ internal static class WindowRun
         var atlases = new ResourceAtlases(engine.Resources);
         var frames = 0;
         var timings = options.Summary ? new FrameTimings() : null;
+        var profile = options.Profile ? new FrameProfile(options.Frames ?? 1 << 16) : null;
         while (!window.ShouldClose)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            profile?.Mark();
             var delta = window.BeginFrame(engine.InputFrame);
+            profile?.End(FrameProfile.Phase.Input);
             timings?.Add(delta);
-            engine.Frame(delta);
+            engine.Frame(options.Step ?? delta);
+            if (profile is not null)
+            {
+                profile.End(FrameProfile.Phase.Simulation);
+                profile.Move(FrameProfile.Phase.Simulation, FrameProfile.Phase.RenderList, engine.RenderListTicks);
+            }
             frames++;
-
             var shoot = options.Screenshot is not null && engine.Time.UnscaledTime >= (options.ScreenshotAt ?? 0);
-            var saved = window.Present(engine.RenderList, atlases.Current, shoot ? options.Screenshot : null);
+            var saved = window.Present(engine.RenderList, atlases.Current, shoot ? options.Screenshot : null, profile);
+            profile?.EndFrame(window.Renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (shoot)
             {
                 return saved ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
@@ -61,6 +70,10 @@ internal static class WindowRun
         if (timings is not null)
         {
             Console.Out.WriteLine(timings.Summary(frames));
+        }
+        if (profile is not null)
+        {
+            Console.Out.WriteLine(profile.Summary(FrameTimings.WarmUpFrames));
         }
         return DesktopApp.ExitOk;
     }

@@ -32,6 +32,9 @@ public sealed partial class Engine
     /// </summary>
     public bool WritesRenderList { get; set; } = true;
 
+    /// <summary>Stopwatch ticks the last frame spent writing the render list, so a host can tell it apart from the simulation.</summary>
+    public long RenderListTicks { get; private set; }
+
     internal void AddRenderer(Renderer renderer)
     {
         if (renderer.RenderSlot >= 0)
@@ -66,6 +69,13 @@ public sealed partial class Engine
     internal void RemovePass(FullScreenPass pass) => _passes.Remove(pass);
 
     private void BuildRenderList()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        WriteRenderList();
+        RenderListTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    private void WriteRenderList()
     {
         if (!WritesRenderList)
         {

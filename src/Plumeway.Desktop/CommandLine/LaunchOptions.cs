@@ -32,6 +32,9 @@ internal sealed class LaunchOptions
     [Option("--no-vsync", "Do not wait for the display's refresh (for measuring frame rates).")]
     public bool NoVsync { get; set; }
 
+    [Option("--step", "Window: advance the game this many seconds per drawn frame instead of by the clock, so runs repeat exactly.", ValueName = "SECONDS", Min = 1e-6)]
+    public double? Step { get; set; }
+
     [Option("--window", "Window size in pixels, e.g. 1920x1080 (default 1280x720).", ValueName = "WxH")]
     public string? Window { get; set; }
 
@@ -54,6 +57,9 @@ internal sealed class LaunchOptions
 
     [Option("--summary", "At the end print one JSON line of figures (headless: the run's totals; window: frame rate and p99 frame time).")]
     public bool Summary { get; set; }
+
+    [Option("--profile", "At the end print one JSON line of where the window frames went: each phase's mean and p99 milliseconds, draws, batch breaks and fill.")]
+    public bool Profile { get; set; }
 
     [Option("--backend", "Use the backend at this URL (https, or http on this machine) instead of the embedded one.", ValueName = "URL")]
     public string? Backend { get; set; }
@@ -90,6 +96,10 @@ internal sealed class LaunchOptions
         if (Screenshot is not null && Headless)
         {
             return "--screenshot needs the window; it cannot be combined with --headless.";
+        }
+        if (Step is not null && Headless)
+        {
+            return "--step is for the window; headless runs use --fixed-dt.";
         }
         if (Window is not null && !TryParseSize(Window, out _, out _))
         {

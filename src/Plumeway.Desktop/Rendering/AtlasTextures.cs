@@ -12,6 +12,10 @@ internal sealed unsafe class AtlasTextures : IDisposable
     private readonly Texture2D[] _textures = new Texture2D[MaxId];
     private readonly int[] _versions = new int[MaxId];
     private readonly bool[] _loaded = new bool[MaxId];
+    private readonly TextureAtlas?[] _atlases = new TextureAtlas?[MaxId];
+    // Cell maps of the big sprites drawn so far, by atlas and region; built on first use, dropped when an atlas changes.
+    private readonly Dictionary<(int Id, int X, int Y, int Width, int Height), AlphaCells> _cells = [];
+    private readonly List<(int Id, int X, int Y, int Width, int Height)> _stale = [];
     private readonly ILogger _log;
 
     public AtlasTextures(ILogger log) => _log = log;
@@ -50,8 +54,31 @@ internal sealed unsafe class AtlasTextures : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// The cell map of one sprite's region of an uploaded atlas. Built the first time the sprite is drawn big (a scan of its
+    /// texels, once), then looked up. False for regions outside the atlas or an atlas not uploaded.
+    /// </summary>
+    public bool TryGetCells(int id, int x, int y, int width, int height, out AlphaCells cells)
+    {
+        cells = null!;
+        if ((uint)id >= MaxId || _atlases[id] is not { } atlas || x < 0 || y < 0 || width <= 0 || height <= 0
+            || x + width > atlas.Width || y + height > atlas.Height)
+        {
+            return false;
+        }
+        var key = (id, x, y, width, height);
+        if (!_cells.TryGetValue(key, out cells!))
+        {
+            cells = AlphaCells.Build(atlas.Width, atlas.Height, atlas.Rgba, x, y, width, height);
+            _cells.Add(key, cells);
+        }
+        return true;
+    }
+
     private void Upload(TextureAtlas atlas)
     {
+        ForgetCells(atlas.Id);
+        _atlases[atlas.Id] = atlas;
         fixed (byte* pixels = atlas.Rgba)
         {
             var image = new Image
@@ -88,7 +115,24 @@ internal sealed unsafe class AtlasTextures : IDisposable
         {
             Raylib.UpdateTexture(texture, pixels);
         }
+        ForgetCells(atlas.Id);
         _versions[atlas.Id] = atlas.Version;
+    }
+
+    private void ForgetCells(int id)
+    {
+        foreach (var key in _cells.Keys)
+        {
+            if (key.Id == id)
+            {
+                _stale.Add(key);
+            }
+        }
+        foreach (var key in _stale)
+        {
+            _cells.Remove(key);
+        }
+        _stale.Clear();
     }
 
     public void Dispose()
@@ -99,8 +143,10 @@ internal sealed unsafe class AtlasTextures : IDisposable
             {
                 Raylib.UnloadTexture(_textures[i]);
                 _loaded[i] = false;
+                _atlases[i] = null;
             }
         }
         Count = 0;
+        _cells.Clear();
     }
 }

@@ -13,6 +13,14 @@ internal sealed class ClipStack
 
     public int Depth => _depth;
 
+    /// <summary>The clip in force, in window pixels.</summary>
+    public Rectangle Current => _stack[_depth];
+
+    /// <summary>Scissor changes since <see cref="ResetCount"/>; each one flushes Raylib's batch.</summary>
+    public int Changes { get; private set; }
+
+    public void ResetCount() => Changes = 0;
+
     /// <summary>Starts a layer: everything is clipped to <paramref name="bounds"/> (the viewport or the letterbox).</summary>
     public void Reset(Rectangle bounds)
     {
@@ -70,6 +78,7 @@ internal sealed class ClipStack
         var y = (int)MathF.Floor(r.Y);
         var w = (int)MathF.Ceiling(r.X + r.Width) - x;
         var h = (int)MathF.Ceiling(r.Y + r.Height) - y;
+        Changes++;
         Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 }

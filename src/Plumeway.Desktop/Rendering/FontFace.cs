@@ -70,14 +70,15 @@ internal sealed unsafe class FontFace : IDisposable
         return new Vector2(widest, PixelSize + (lines - 1) * LineHeight);
     }
 
-    /// <summary>Draws the text with its top-left corner at <paramref name="position"/> (window pixels).</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, Color tint)
+    /// <summary>Draws the text with its top-left corner at <paramref name="position"/> (window pixels); returns the glyphs drawn.</summary>
+    public int Draw(ReadOnlySpan<char> text, Vector2 position, Color tint)
     {
         // Whole-pixel placement keeps glyph texels on screen pixels; half-pixel positions would blur them.
         var x = MathF.Round(position.X);
         var y = MathF.Round(position.Y);
         var startX = x;
         var padding = _font.GlyphPadding;
+        var drawn = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
@@ -99,9 +100,11 @@ internal sealed unsafe class FontFace : IDisposable
                     source.Width * Scale,
                     source.Height * Scale);
                 Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, tint);
+                drawn++;
             }
             x += Advance(index);
         }
+        return drawn;
     }
 
     private int GlyphIndex(char c)

@@ -19,6 +19,8 @@ internal sealed class RaylibRenderer
     private readonly AtlasTextures _textures;
     private readonly ScreenEffectPass? _effects;
     private readonly ClipStack _clips = new();
+    private readonly DrawPlan _worldPlan = new();
+    private readonly DrawPlan _overlayPlan = new();
     private uint _lastTexture;
     private RenderStats _stats;
 
@@ -35,11 +37,11 @@ internal sealed class RaylibRenderer
     {
         _stats = default;
         _lastTexture = 0;
-        Raylib.ClearBackground(Color.Black);
+        _clips.ResetCount();
 
         var camera = list.Camera;
         var viewport = camera.Viewport.Width > 0 && camera.Viewport.Height > 0 ? camera.Viewport : new RectF(0, 0, 1, 1);
-        var useEffects = _effects is not null && list.EffectCount > 0;
+        var useEffects = _effects is not null && ScreenEffectPass.AnyVisible(list.Effects);
         // Inside the effect's render texture the letterbox's corner is the origin.
         var originX = useEffects ? 0f : box.OffsetX;
         var originY = useEffects ? 0f : box.OffsetY;
@@ -48,39 +50,72 @@ internal sealed class RaylibRenderer
             originY + viewport.Y * box.Height,
             viewport.Width * box.Width,
             viewport.Height * box.Height);
+        var windowWidth = (int)MathF.Round(2 * box.OffsetX + box.Width);
+        var windowHeight = (int)MathF.Round(2 * box.OffsetY + box.Height);
+        var targetWidth = useEffects ? (int)MathF.Round(box.Width) : windowWidth;
+        var targetHeight = useEffects ? (int)MathF.Round(box.Height) : windowHeight;
 
-        if (useEffects)
-        {
-            _effects!.Begin((int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
-        }
         var halfHeight = camera.HalfHeight > 0 ? camera.HalfHeight : DefaultHalfHeight;
         var world = DrawSpace.World(camera.Position, view.Height / (2f * halfHeight), view.X + view.Width * 0.5f, view.Y + view.Height * 0.5f);
+        _worldPlan.Build(list.World.Commands, world, view, targetWidth, targetHeight, _textures, occlude: true);
+        // When the world paints every pixel of the view opaquely, neither the clear nor the camera's background can show.
+        var viewHidden = _worldPlan.IsCovered(view);
+        var viewFillsWindow = view.X <= 0 && view.Y <= 0 && view.X + view.Width >= windowWidth && view.Y + view.Height >= windowHeight;
+        if (useEffects || !viewHidden || !viewFillsWindow)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        if (useEffects)
+        {
+            _effects!.Begin(targetWidth, targetHeight);
+        }
         _clips.Reset(view);
-        Raylib.DrawRectangleRec(view, ToColor(camera.Background));
-        DrawCommands(list.World.Commands, world);
+        if (!viewHidden)
+        {
+            BindShapes();
+            Raylib.DrawRectangleRec(view, ToColor(camera.Background));
+            _stats.CoveredPixels += VisibleArea(view);
+        }
+        DrawCommands(list.World.Commands, world, _worldPlan);
         _clips.End();
         if (useEffects)
         {
             _effects!.End(list.Effects, box.OffsetX, box.OffsetY);
             _lastTexture = 0;
+            _stats.EffectPixels = targetWidth * targetHeight;
         }
 
         var overlay = DrawSpace.Overlay(box.Scale, box.OffsetX, box.OffsetY);
-        _clips.Reset(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height));
-        DrawCommands(list.Overlay.Commands, overlay);
+        var screen = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        _overlayPlan.Build(list.Overlay.Commands, overlay, screen, windowWidth, windowHeight, _textures, occlude: true);
+        _clips.Reset(screen);
+        DrawCommands(list.Overlay.Commands, overlay, _overlayPlan);
         _clips.End();
+        _stats.ClipChanges = _clips.Changes;
+        _stats.Culled = _worldPlan.Culled + _overlayPlan.Culled;
         LastFrame = _stats;
     }
 
-    private void DrawCommands(ReadOnlySpan<RenderCommand> commands, in DrawSpace space)
+    private void DrawCommands(ReadOnlySpan<RenderCommand> commands, in DrawSpace space, DrawPlan plan)
     {
         for (var i = 0; i < commands.Length; i++)
         {
+            if (plan.Skips(i))
+            {
+                continue;
+            }
             ref readonly var command = ref commands[i];
             switch (command.Kind)
             {
                 case RenderCommandKind.Sprite:
-                    DrawSprite(command, space);
+                    if (plan.IsCut(i))
+                    {
+                        DrawPieces(command, plan.PiecesOf(i));
+                    }
+                    else
+                    {
+                        DrawSprite(command, space);
+                    }
                     break;
                 case RenderCommandKind.Rect:
                     DrawRect(command, space, outline: false);
@@ -121,33 +156,28 @@ internal sealed class RaylibRenderer
             return;
         }
         Bind(texture.Id);
-        var position = space.Point(command.Dest.X, command.Dest.Y);
-        var width = space.Length(MathF.Abs(command.Dest.Width));
-        var height = space.Length(MathF.Abs(command.Dest.Height));
-        var source = new Rectangle(command.Source.X, command.Source.Y, command.Source.Width, command.Source.Height);
-        if (command.FlipX)
-        {
-            source.Width = -source.Width;
-        }
-        if (command.FlipY)
-        {
-            source.Height = -source.Height;
-        }
-        Vector2 origin;
-        float rotation;
-        if (space.IsWorld)
-        {
-            // World pivots count from the bottom and turn counter-clockwise; the window counts from the top and turns clockwise.
-            origin = new Vector2(command.Origin.X * width, (1f - command.Origin.Y) * height);
-            rotation = -command.Rotation;
-        }
-        else
-        {
-            origin = new Vector2(command.Origin.X * width, command.Origin.Y * height);
-            rotation = command.Rotation;
-        }
-        Raylib.DrawTexturePro(texture, source, new Rectangle(position.X, position.Y, width, height), origin, rotation, ToColor(command.Tint));
+        var geometry = new SpriteGeometry(command, space);
+        Raylib.DrawTexturePro(texture, geometry.Source, geometry.Dest, geometry.Origin, geometry.Rotation, ToColor(command.Tint));
         _stats.Draws++;
+        _stats.CoveredPixels += VisibleArea(geometry.Bounds);
+    }
+
+    /// <summary>A sprite the plan cut into rectangles: the kept ones, each with its own part of the source.</summary>
+    private void DrawPieces(in RenderCommand command, ReadOnlySpan<SpritePiece> pieces)
+    {
+        if (!_textures.TryGet(command.Texture, out var texture))
+        {
+            _stats.MissingTextures++;
+            return;
+        }
+        Bind(texture.Id);
+        var tint = ToColor(command.Tint);
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            Raylib.DrawTexturePro(texture, pieces[i].Source, pieces[i].Dest, Vector2.Zero, 0f, tint);
+            _stats.CoveredPixels += VisibleArea(pieces[i].Dest);
+        }
+        _stats.Draws += pieces.Length;
     }
 
     private void DrawRadialSprite(in RenderCommand command, in DrawSpace space)
@@ -193,6 +223,7 @@ internal sealed class RaylibRenderer
             Raylib.DrawRectangleRec(rect, color);
         }
         _stats.Draws++;
+        _stats.CoveredPixels += VisibleArea(rect);
     }
 
     private void DrawCircle(in RenderCommand command, in DrawSpace space)
@@ -239,8 +270,14 @@ internal sealed class RaylibRenderer
         }
         var face = _fonts.Get(space.Length(command.Param0), bold: command.Param1 >= 1f);
         Bind(face.Texture.Id);
-        face.Draw(text.AsSpan(start, length), space.Point(command.Dest.X, command.Dest.Y), ToColor(command.Tint));
+        _stats.Glyphs += face.Draw(text.AsSpan(start, length), space.Point(command.Dest.X, command.Dest.Y), ToColor(command.Tint));
         _stats.Draws++;
+    }
+
+    private float VisibleArea(Rectangle rect)
+    {
+        var visible = ClipStack.Intersect(rect, _clips.Current);
+        return visible.Width * visible.Height;
     }
 
     private void Bind(uint texture)
@@ -250,13 +287,19 @@ internal sealed class RaylibRenderer
             if (_lastTexture != 0)
             {
                 _stats.TextureSwitches++;
+                if (texture == ShapeTexture || _lastTexture == ShapeTexture)
+                {
+                    _stats.ShapeSwitches++;
+                }
             }
             _lastTexture = texture;
         }
     }
 
     // Raylib draws shapes with its own 1x1 white texture, so a shape between sprites also breaks their batch.
-    private void BindShapes() => Bind(uint.MaxValue);
+    private void BindShapes() => Bind(ShapeTexture);
+
+    private const uint ShapeTexture = uint.MaxValue;
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 12, 96);
 

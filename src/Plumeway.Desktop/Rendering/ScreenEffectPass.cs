@@ -59,6 +59,26 @@ internal sealed unsafe class ScreenEffectPass : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(_shader);
 
+    /// <summary>Whether any effect changes a pixel; a frame whose effects are all at zero skips the pass and its render texture.</summary>
+    public static bool AnyVisible(ReadOnlySpan<ScreenEffect> effects)
+    {
+        foreach (var effect in effects)
+        {
+            var strength = Math.Clamp(effect.Strength, 0f, 1f);
+            var visible = effect.Kind switch
+            {
+                ScreenEffectKind.Grayscale or ScreenEffectKind.Vignette => strength > 0f,
+                ScreenEffectKind.ColorOverlay => strength * effect.Color.A > 0f,
+                _ => false,
+            };
+            if (visible)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Starts drawing into a render texture of the given size (recreated when the size changes).</summary>
     public void Begin(int width, int height)
     {

@@ -91,12 +91,24 @@ internal sealed class DesktopWindow : IDisposable
         return Raylib.GetFrameTime();
     }
 
-    /// <summary>Draws the frame; with <paramref name="screenshotPath"/> also saves it as a PNG. False when the screenshot could not be written.</summary>
-    public bool Present(RenderList list, IReadOnlyList<TextureAtlas> atlases, string? screenshotPath)
+    /// <summary>
+    /// Draws the frame; with <paramref name="screenshotPath"/> also saves it as a PNG. False when the screenshot could not be
+    /// written. With <paramref name="profile"/> each phase is timed, waiting for the GPU before the swap so raster and present
+    /// are told apart.
+    /// </summary>
+    public bool Present(RenderList list, IReadOnlyList<TextureAtlas> atlases, string? screenshotPath, FrameProfile? profile = null)
     {
+        profile?.Mark();
         Textures.Sync(atlases);
+        profile?.End(FrameProfile.Phase.Upload);
         Raylib.BeginDrawing();
         Renderer.Draw(list, Box);
+        if (profile is not null)
+        {
+            profile.End(FrameProfile.Phase.Submit);
+            FrameProfile.FinishGpu();
+            profile.End(FrameProfile.Phase.Raster);
+        }
         var saved = true;
         if (screenshotPath is not null)
         {
@@ -105,6 +117,7 @@ internal sealed class DesktopWindow : IDisposable
         }
         Raylib.EndDrawing();
         Fonts.Trim();
+        profile?.End(FrameProfile.Phase.Present);
         return saved;
     }
 
