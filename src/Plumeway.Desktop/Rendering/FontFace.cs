@@ -36,7 +36,10 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     public int PixelSize { get; }
+
+    /// <summary>Screen pixels per font unit when drawn at its own size.</summary>
     public float Scale { get; }
+
     public float Spacing { get; }
     public float LineHeight => PixelSize * 1.2f;
     public Texture2D Texture => _font.Texture;
@@ -44,8 +47,10 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Set by the cache each time the face is used, so the least recently used one goes first.</summary>
     public long LastUsed { get; set; }
 
-    public Vector2 Measure(ReadOnlySpan<char> text)
+    /// <summary>The size of the text drawn at <paramref name="size"/> pixels (the face's own size or close to it).</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
+        var factor = size / PixelSize;
         var width = 0f;
         var widest = 0f;
         var lines = 1;
@@ -67,12 +72,17 @@ internal sealed unsafe class FontFace : IDisposable
             // Spacing goes between letters, not after the last one.
             widest -= Spacing;
         }
-        return new Vector2(widest, PixelSize + (lines - 1) * LineHeight);
+        return new Vector2(widest, PixelSize + (lines - 1) * LineHeight) * factor;
     }
 
-    /// <summary>Draws the text with its top-left corner at <paramref name="position"/> (window pixels); returns the glyphs drawn.</summary>
-    public int Draw(ReadOnlySpan<char> text, Vector2 position, Color tint)
+    /// <summary>
+    /// Draws the text at <paramref name="size"/> pixels with its top-left corner at <paramref name="position"/> (window
+    /// pixels); returns the glyphs drawn.
+    /// </summary>
+    public int Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color tint)
     {
+        var factor = size / PixelSize;
+        var scale = Scale * factor;
         // Whole-pixel placement keeps glyph texels on screen pixels; half-pixel positions would blur them.
         var x = MathF.Round(position.X);
         var y = MathF.Round(position.Y);
@@ -85,7 +95,7 @@ internal sealed unsafe class FontFace : IDisposable
             if (c == '\n')
             {
                 x = startX;
-                y += MathF.Round(LineHeight);
+                y += MathF.Round(LineHeight * factor);
                 continue;
             }
             var index = GlyphIndex(c);
@@ -95,14 +105,14 @@ internal sealed unsafe class FontFace : IDisposable
                 var rec = _font.Recs[index];
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
                 var dest = new Rectangle(
-                    x + (glyph.OffsetX - padding) * Scale,
-                    y + (glyph.OffsetY - padding) * Scale,
-                    source.Width * Scale,
-                    source.Height * Scale);
+                    x + (glyph.OffsetX - padding) * scale,
+                    y + (glyph.OffsetY - padding) * scale,
+                    source.Width * scale,
+                    source.Height * scale);
                 Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, tint);
                 drawn++;
             }
-            x += Advance(index);
+            x += Advance(index) * factor;
         }
         return drawn;
     }

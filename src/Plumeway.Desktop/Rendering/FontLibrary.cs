@@ -37,8 +37,43 @@ internal sealed class FontLibrary : IDisposable
 
     public bool HasOutlineFont => _paths[0] is not null;
 
-    public static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize);
+    /// <summary>Sizes up to this are rasterised exactly; above it on a ladder of steps an eighth apart.</summary>
+    public const int ExactUpTo = 48;
 
+    private static readonly int[] s_ladder = Ladder();
+
+    /// <summary>
+    /// The size a face is rasterised at for text drawn at <paramref name="size"/>: the size itself up to
+    /// <see cref="ExactUpTo"/>, above it the next step of the ladder, drawn a little smaller. Big text that grows or
+    /// shrinks in an animation would otherwise ask for a new face at every pixel size on the way, each a rasterisation
+    /// of every glyph in the middle of a frame.
+    /// </summary>
+    public static int PixelSizeFor(float size)
+    {
+        var exact = (int)DrawnSize(size);
+        if (exact <= ExactUpTo)
+        {
+            return exact;
+        }
+        var step = Array.BinarySearch(s_ladder, exact);
+        return s_ladder[step >= 0 ? step : Math.Min(~step, s_ladder.Length - 1)];
+    }
+
+    /// <summary>Text is drawn, and measured, at its size rounded to whole pixels within the faces' range.</summary>
+    public static float DrawnSize(float size) => Math.Clamp(MathF.Round(size), MinPixelSize, MaxPixelSize);
+
+    private static int[] Ladder()
+    {
+        var steps = new List<int>();
+        for (var size = (float)ExactUpTo; size < MaxPixelSize; size *= 1.125f)
+        {
+            steps.Add((int)MathF.Round(size));
+        }
+        steps.Add(MaxPixelSize);
+        return steps.ToArray();
+    }
+
+    /// <summary>The face to draw text of this pixel size with (pass the same size to its Measure and Draw).</summary>
     public FontFace Get(float pixelSize, bool bold)
     {
         var size = PixelSizeFor(pixelSize);

@@ -268,9 +268,10 @@ internal sealed class RaylibRenderer
         {
             return;
         }
-        var face = _fonts.Get(space.Length(command.Param0), bold: command.Param1 >= 1f);
+        var size = space.Length(command.Param0);
+        var face = _fonts.Get(size, bold: command.Param1 >= 1f);
         Bind(face.Texture.Id);
-        _stats.Glyphs += face.Draw(text.AsSpan(start, length), space.Point(command.Dest.X, command.Dest.Y), ToColor(command.Tint));
+        _stats.Glyphs += face.Draw(text.AsSpan(start, length), space.Point(command.Dest.X, command.Dest.Y), FontLibrary.DrawnSize(size), ToColor(command.Tint));
         _stats.Draws++;
     }
 

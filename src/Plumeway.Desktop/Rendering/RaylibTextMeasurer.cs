@@ -21,7 +21,7 @@ internal sealed class RaylibTextMeasurer : ITextMeasurer
     public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
     {
         var face = _fonts.Get(size * Scale, bold);
-        var pixels = face.Measure(text);
+        var pixels = face.Measure(text, FontLibrary.DrawnSize(size * Scale));
         return pixels / Scale;
     }
 }
