@@ -11,7 +11,7 @@ namespace Plumeway.Benchmarks;
 /// <summary>
 /// `probe [frames] [seed]`: the autopiloted level headless, as the game's --headless --autoplay run steps it, with where its
 /// warm allocation goes: bytes by kind of frame (scene load, life lost, plain) and the types the runtime's allocation sampling
-/// saw, split the same way. `probe N SEED frames` also lists each allocating plain frame. A tool for finding what allocates, not a figure to quote (the summary of the executable is that).
+/// saw, split the same way. `probe N SEED frames` also lists each allocating plain or loading frame. A tool for finding what allocates, not a figure to quote (the summary of the executable is that).
 /// </summary>
 public static class RunProbe
 {
@@ -77,9 +77,9 @@ public static class RunProbe
                 }
                 var (sum, count) = kinds.GetValueOrDefault(kind);
                 kinds[kind] = (sum + bytes, count + 1);
-                if (bytes > 0 && kind == "plain" && args.Length > 2 && args[2] == "frames")
+                if (bytes > 0 && kind is "plain" or "scene load" && args.Length > 2 && args[2] == "frames")
                 {
-                    Console.WriteLine($"  frame {frame}: {bytes,9:N0} B, {status} -> {GameManager.Existing?.Status}, lives {lives}");
+                    Console.WriteLine($"  frame {frame} ({kind}): {bytes,9:N0} B, {status} -> {GameManager.Existing?.Status}, lives {lives}");
                 }
                 if (bytes > 0 && kind == "plain")
                 {
