@@ -11,7 +11,7 @@ namespace Plumeway.Benchmarks;
 /// <summary>
 /// `probe [frames] [seed]`: the autopiloted level headless, as the game's --headless --autoplay run steps it, with where its
 /// warm allocation goes: bytes by kind of frame (scene load, life lost, plain) and the types the runtime's allocation sampling
-/// saw, split the same way. A tool for finding what allocates, not a figure to quote (the summary of the executable is that).
+/// saw, split the same way. `probe N SEED frames` also lists each allocating plain or loading frame. A tool for finding what allocates, not a figure to quote (the summary of the executable is that).
 /// </summary>
 public static class RunProbe
 {
@@ -41,6 +41,8 @@ public static class RunProbe
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var lives = GameManager.Existing?.CurrentLives ?? 0;
+                var crafts = LevelManager.Existing?.CurrentPlayableCharacters;
+                var status = GameManager.Existing?.Status;
                 if (Plumeway.Platform.Singleton<Plumeway.Game.Combat.WeaponController>.Existing is { weapons.Count: > 0 } wc && wc.weapons[0].isShooting)
                 {
                     armedFrames++;
@@ -69,8 +71,16 @@ public static class RunProbe
                 {
                     continue;
                 }
+                if (kind == "plain" && !ReferenceEquals(crafts, LevelManager.Existing?.CurrentPlayableCharacters))
+                {
+                    kind = "craft placed";
+                }
                 var (sum, count) = kinds.GetValueOrDefault(kind);
                 kinds[kind] = (sum + bytes, count + 1);
+                if (bytes > 0 && kind is "plain" or "scene load" && args.Length > 2 && args[2] == "frames")
+                {
+                    Console.WriteLine($"  frame {frame} ({kind}): {bytes,9:N0} B, {status} -> {GameManager.Existing?.Status}, lives {lives}");
+                }
                 if (bytes > 0 && kind == "plain")
                 {
                     var (s, c) = kinds.GetValueOrDefault("plain, allocating");

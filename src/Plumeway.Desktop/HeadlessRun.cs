@@ -31,16 +31,22 @@ internal static class HeadlessRun
             return DesktopApp.ExitUsage;
         }
 
+        if (options.BenchBoost)
+        {
+            // Kept across loads, so every run after a game over is boosted too.
+            host.Engine.Scenes.Persistent.CreateObject(nameof(BoostBench)).AddComponent<BoostBench>();
+        }
+
         var tally = options.Summary ? RunTally.Instance : null;
-        long warmAllocated = 0;
+        var allocation = new WarmAllocation();
         var clock = Stopwatch.StartNew();
         for (var frame = 0; frame < frames; frame++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = allocation.Before(host.Engine);
             host.Step(1, options.FixedDelta);
             if (frame >= WarmUpFrames)
             {
-                warmAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocation.After(host.Engine, before);
             }
             if (host.Engine.Host.QuitRequested)
             {
@@ -58,10 +64,49 @@ internal static class HeadlessRun
             return DesktopApp.ExitOk;
         }
         var totals = tally.WithCurrentRun();
-        var warmFrames = Math.Max(0, frames - WarmUpFrames);
-        var perFrame = warmFrames > 0 ? (double)warmAllocated / warmFrames : 0;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{frames},\"simSeconds\":{simulated:0.###},\"wallMs\":{clock.Elapsed.TotalMilliseconds:0},\"score\":{totals.Points},\"gears\":{totals.Gears},\"kills\":{totals.EnemiesKilled},\"distance\":{totals.DistanceTravelled},\"eggs\":{totals.EggsCollected},\"deaths\":{tally.Deaths},\"allocatedBytesPerFrame\":{perFrame:0.##}}}"));
+            $"{{\"frames\":{frames},\"simSeconds\":{simulated:0.###},\"wallMs\":{clock.Elapsed.TotalMilliseconds:0},\"score\":{totals.Points},\"gears\":{totals.Gears},\"kills\":{totals.EnemiesKilled},\"distance\":{totals.DistanceTravelled},\"eggs\":{totals.EggsCollected},\"deaths\":{tally.Deaths},\"allocatedBytesPerFrame\":{allocation.PerFrame:0.##},\"warmAllocatedBytesPerFrame\":{allocation.PerPlainFrame:0.##}}}"));
         return DesktopApp.ExitOk;
     }
+
+    /// <summary>
+    /// Bytes allocated per frame after the warm-up: over every frame, and over the plain ones alone, leaving out the frames
+    /// that load a scene (a game over reloads the level) or begin a new life (a new craft is placed).
+    /// </summary>
+    private sealed class WarmAllocation
+    {
+        private long _bytes;
+        private int _frames;
+        private long _plainBytes;
+        private int _plainFrames;
+
+        public double PerFrame => _frames > 0 ? (double)_bytes / _frames : 0;
+
+        public double PerPlainFrame => _plainFrames > 0 ? (double)_plainBytes / _plainFrames : 0;
+
+        public FrameStart Before(Engine engine) => new(
+            engine.Scenes.PendingLoad is not null,
+            engine.Scenes.ActiveScene,
+            GameManager.Existing?.CurrentLives ?? 0,
+            LevelManager.Existing?.CurrentPlayableCharacters,
+            GC.GetAllocatedBytesForCurrentThread());
+
+        public void After(Engine engine, in FrameStart start)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - start.Allocated;
+            _bytes += bytes;
+            _frames++;
+            var plain = !start.Loading
+                && engine.Scenes.ActiveScene == start.Scene
+                && (GameManager.Existing?.CurrentLives ?? 0) >= start.Lives
+                && ReferenceEquals(LevelManager.Existing?.CurrentPlayableCharacters, start.Crafts);
+            if (plain)
+            {
+                _plainBytes += bytes;
+                _plainFrames++;
+            }
+        }
+    }
+
+    private readonly record struct FrameStart(bool Loading, Scene? Scene, int Lives, List<CaveRacer>? Crafts, long Allocated);
 }

@@ -49,6 +49,7 @@ public sealed class CommandLineTests
     [InlineData("--at needs --screenshot FILE", "--at", "1")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--bench-boost measures the headless run; add --headless", "--bench-boost")]
     [InlineData("--seed expects a whole number, got '99999999999'", "--seed", "99999999999")]
     public void Bad_input_is_refused_with_a_message_that_names_the_problem(string message, params string[] args)
     {

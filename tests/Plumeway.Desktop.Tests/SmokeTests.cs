@@ -57,6 +57,27 @@ public sealed class SmokeTests : IDisposable
         Assert.Contains("10 s simulated", outcome.Stdout);
     }
 
+    [Fact]
+    public void A_boost_bench_run_flies_far_faster_than_the_plain_run_and_reports_both_allocation_means()
+    {
+        double Distance(params string[] extra)
+        {
+            var outcome = GameProcess.Run(Timeout, ["--headless", "--autoplay", "--summary", "--frames", "1500", "--seed", "3", .. extra,
+                "--data-dir", Path.Combine(_folder, "data" + extra.Length)]);
+            Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Stderr}");
+            using var summary = System.Text.Json.JsonDocument.Parse(outcome.Stdout.Trim());
+            Assert.True(summary.RootElement.TryGetProperty("warmAllocatedBytesPerFrame", out _), outcome.Stdout);
+            Assert.True(summary.RootElement.TryGetProperty("allocatedBytesPerFrame", out _), outcome.Stdout);
+            return summary.RootElement.GetProperty("distance").GetDouble();
+        }
+
+        var plain = Distance();
+        var boosted = Distance("--bench-boost");
+
+        // From the top speed with a boost's multiplier on it, the level goes by many times faster than from the start speed.
+        Assert.True(boosted > 3 * plain, $"boosted {boosted}, plain {plain}");
+    }
+
     [Theory]
     [InlineData("--frames", "many")]
     [InlineData("--warp")]

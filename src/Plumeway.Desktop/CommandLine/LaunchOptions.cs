@@ -55,6 +55,9 @@ internal sealed class LaunchOptions
     [Option("--autoplay", "Start a run at once and let the autopilot fly it, across lives and game overs.")]
     public bool Autoplay { get; set; }
 
+    [Option("--bench-boost", "Headless: keep a boost running from the level's top speed for the whole run, to measure its heaviest frames.")]
+    public bool BenchBoost { get; set; }
+
     [Option("--summary", "At the end print one JSON line of figures (headless: the run's totals; window: frame rate and p99 frame time).")]
     public bool Summary { get; set; }
 
@@ -92,6 +95,10 @@ internal sealed class LaunchOptions
         if (ScreenshotAt is not null && Screenshot is null)
         {
             return "--at needs --screenshot FILE.";
+        }
+        if (BenchBoost && !Headless)
+        {
+            return "--bench-boost measures the headless run; add --headless.";
         }
         if (Screenshot is not null && Headless)
         {

@@ -24,6 +24,10 @@ public sealed class Autopilot : Component, IRunPilot
     public float CeilingY = 3.7f;
 
     private readonly List<Collider2D> _nearby = new(256);
+    // What a collider is and how it moves hangs on the components of its object and parents, which a pooled object keeps for
+    // life: looked up once per collider, not on every plan. Cleared with each new level scene, whose objects are new.
+    private readonly Dictionary<Collider2D, Seen> _seen = new(512);
+    private Scene? _seenScene;
     private readonly FlightPlanner _planner = new();
     private bool _wants;
     private int _pulse;
@@ -100,6 +104,11 @@ public sealed class Autopilot : Component, IRunPilot
 
     private void Gather(Vector2 at, float levelSpeed)
     {
+        if (Engine.Scenes.ActiveScene != _seenScene)
+        {
+            _seen.Clear();
+            _seenScene = Engine.Scenes.ActiveScene;
+        }
         _planner.Clear();
         _nearby.Clear();
         Engine.Physics.OverlapCircle(new Vector2(at.X + LookAhead * 0.5f, 0f), LookAhead * 0.5f + 4f, _nearby);
@@ -116,13 +125,16 @@ public sealed class Autopilot : Component, IRunPilot
             {
                 continue;
             }
-            var target = collider.SceneObject;
-            var kind = KindOf(target);
-            if (kind is not { } known)
+            if (!_seen.TryGetValue(collider, out var seen))
+            {
+                seen = Look(collider.SceneObject);
+                _seen[collider] = seen;
+            }
+            if (seen.Kind is not { } known)
             {
                 continue;
             }
-            _planner.Add(new PlannedThing { Min = min, Max = max, Velocity = WorldVelocity(target, levelSpeed), Kind = known });
+            _planner.Add(new PlannedThing { Min = min, Max = max, Velocity = WorldVelocity(seen, levelSpeed), Kind = known });
         }
         _nearby.Clear();
     }
@@ -153,24 +165,32 @@ public sealed class Autopilot : Component, IRunPilot
         return target.GetComponentInParent<KillsPlayerOnTouch>() is not null ? PlannedKind.Hazard : null;
     }
 
+    private static Seen Look(SceneObject target) => new(
+        KindOf(target),
+        target.GetComponentInParent<MovingObject>(),
+        target.GetComponent<ShootBoiBulletController>(),
+        target.GetComponent<TriBoiBulletController>());
+
     /// <summary>How the object moves across the screen: with the level (hazards, creatures, pickups) or along its own heading (shots).</summary>
-    private static Vector2 WorldVelocity(SceneObject target, float levelSpeed)
+    private static Vector2 WorldVelocity(in Seen seen, float levelSpeed)
     {
-        if (target.GetComponentInParent<MovingObject>() is { } moving)
+        if (seen.Moving is { } moving)
         {
             var along = moving.Speed / 10f * levelSpeed;
             return Turn(new Vector2(moving.Direction.X, moving.Direction.Y) * along, moving.Transform.Rotation);
         }
-        if (target.GetComponent<ShootBoiBulletController>() is { } aimed)
+        if (seen.Aimed is { } aimed)
         {
             return Turn(new Vector2(aimed.moveSpeed, 0f), aimed.Transform.Rotation);
         }
-        if (target.GetComponent<TriBoiBulletController>() is { } fan)
+        if (seen.Fan is { } fan)
         {
             return Turn(new Vector2(fan.moveSpeed, 0f), fan.Transform.Rotation);
         }
         return new Vector2(-0.5f * levelSpeed, 0f);
     }
+
+    private readonly record struct Seen(PlannedKind? Kind, MovingObject? Moving, ShootBoiBulletController? Aimed, TriBoiBulletController? Fan);
 
     private static Vector2 Turn(Vector2 v, float degrees)
     {

@@ -9,7 +9,9 @@ internal enum ComponentListKind
 
 /// <summary>
 /// The components that get one per-frame hook, in the order they were enabled. Removal during a pass leaves a hole that is
-/// skipped and closed after the pass; additions during a pass land beyond its end, so they run from the next pass.
+/// skipped and closed after the pass; additions during a pass land beyond its end, so they run from the next pass. Removals
+/// between passes (a pooled object switched off by a trigger, a spawner's recycling) are closed up once, before the next pass,
+/// not one walk of the whole list each.
 /// </summary>
 internal sealed class ComponentList
 {
@@ -21,7 +23,17 @@ internal sealed class ComponentList
 
     public ComponentList(ComponentListKind kind) => _kind = kind;
 
-    public int Count => _count;
+    public int Count
+    {
+        get
+        {
+            if (_holes && !_iterating)
+            {
+                Compact();
+            }
+            return _count;
+        }
+    }
 
     public void Add(Component component)
     {
@@ -29,6 +41,10 @@ internal sealed class ComponentList
         if (slot >= 0)
         {
             return;
+        }
+        if (_count == _items.Length && _holes && !_iterating)
+        {
+            Compact();
         }
         if (_count == _items.Length)
         {
@@ -48,15 +64,15 @@ internal sealed class ComponentList
         _items[slot] = null;
         slot = -1;
         _holes = true;
-        if (!_iterating)
-        {
-            Compact();
-        }
     }
 
     /// <summary>Starts a pass and returns how many entries it covers.</summary>
     public int BeginPass()
     {
+        if (_holes && !_iterating)
+        {
+            Compact();
+        }
         _iterating = true;
         return _count;
     }

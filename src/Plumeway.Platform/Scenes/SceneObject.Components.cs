@@ -36,6 +36,7 @@ public sealed partial class SceneObject
     internal void AddComponentRaw(Component component)
     {
         _components.Add(component);
+        SingletonRegistry.NoteFindableChange();
         if (component is IOverlayDrawable)
         {
             ChangeOverlayCount(1);

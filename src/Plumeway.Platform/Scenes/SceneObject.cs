@@ -215,6 +215,10 @@ public sealed partial class SceneObject
 
     internal void SetScene(Scene? scene)
     {
+        if (scene is not null && scene != Scene)
+        {
+            SingletonRegistry.NoteFindableChange();
+        }
         Scene = scene;
         for (var i = 0; i < _children.Count; i++)
         {

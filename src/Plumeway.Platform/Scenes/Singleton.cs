@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Plumeway.Platform;
 
 /// <summary>
@@ -8,43 +10,45 @@ namespace Plumeway.Platform;
 public static class Singleton<T>
     where T : Component, new()
 {
-    // Many components ask for the same few managers every frame: the last answer, checked alive, spares the registry's lookup.
-    [ThreadStatic]
-    private static T? t_last;
-
-    [ThreadStatic]
-    private static Engine? t_lastEngine;
+    // Many components ask for the same few managers every frame. Each type owns a slot in every engine's table, so the answer
+    // is an array read checked alive: no thread-static of a generic type (a runtime helper call each time) and no cast.
+    private static readonly int s_slot = SingletonRegistry.NewSlot();
 
     public static T Instance
     {
+        // Inlined into the caller, where T is known, so the slot is read without a lookup of the generic type's statics.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var engine = Engine.Current;
-            if (Cached(engine) is { } cached)
-            {
-                return cached;
-            }
-            return Remember(engine, engine.Singletons.Get<T>())!;
+            var registry = Engine.Current.Singletons;
+            return registry.Cached(s_slot) is { } cached ? Unsafe.As<T>(cached) : Make(registry);
         }
     }
 
     /// <summary>The instance if one exists, without creating one.</summary>
     public static T? Existing
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var engine = Engine.Current;
-            return Cached(engine) ?? Remember(engine, engine.Singletons.Find<T>());
+            var registry = Engine.Current.Singletons;
+            return registry.Cached(s_slot) is { } cached ? Unsafe.As<T>(cached) : Look(registry);
         }
     }
 
-    private static T? Cached(Engine engine) =>
-        t_last is { } last && ReferenceEquals(t_lastEngine, engine) && last.IsAlive && last.SceneObject.IsAlive ? last : null;
-
-    private static T? Remember(Engine engine, T? found)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static T Make(SingletonRegistry registry)
     {
-        t_last = found;
-        t_lastEngine = found is null ? null : engine;
+        var made = registry.Get<T>();
+        registry.Remember(s_slot, made);
+        return made;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static T? Look(SingletonRegistry registry)
+    {
+        var found = registry.Find<T>();
+        registry.Remember(s_slot, found);
         return found;
     }
 }

@@ -83,6 +83,13 @@ public sealed class Transform
         }
         set
         {
+            // A root's world position is its local one: nothing to refresh or invert (most movers are roots).
+            if (SceneObject.Parent is null)
+            {
+                _localPosition = new Vector3(value, _localPosition.Z);
+                MarkDirty();
+                return;
+            }
             Refresh();
             Position = new Vector3(value, _position.Z);
         }
