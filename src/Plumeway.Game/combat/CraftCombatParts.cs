@@ -9,7 +9,7 @@ namespace Plumeway.Game.Combat;
 
 /// <summary>
 /// What every craft template carries for pickups and combat: the magnet (its field, hidden until a magnet runs, with the catch
-/// area), the power-up sparkle and the carried blaster (an automatic gun that the named weapon pickup shows for a few seconds).
+/// area), the power-up sparkle, the boost's afterburner and the carried blaster (an automatic gun that the named weapon pickup shows for a few seconds).
 /// Call it on each craft template's root.
 /// </summary>
 public static class CraftCombatParts
@@ -40,6 +40,11 @@ public static class CraftCombatParts
         var sparklePoint = craft.CreateChild(SparklePointName);
         craft.AddComponent(new SparkleController { pickupSparkle = effects.Sparkle, attachmentPoint = sparklePoint.Transform });
         craft.AddComponent(new OnCharacterWeaponsController { inGameWeapons = [Blaster(engine, craft, blasterBullet)] });
+
+        var flame = craft.CreateChild("BoostFlame");
+        flame.Transform.LocalPosition = new Vector3(-0.42f, -0.02f, 0f);
+        Picture(flame, Sprite(engine, ArtPaths.BoostFlame), new Vector2(2.2f, 0.82f), "Craft", 2);
+        craft.AddComponent(new Run.BoostFlame { flame = flame });
     }
 
     /// <summary>Slung under the nose so its shots leave just below the mount of the weapon power-up and the two never overlap.</summary>

@@ -18,6 +18,7 @@ public static class ArtPaths
     public const int ShieldBubblePopFrameCount = 3;
     public const string MagnetField = "Craft/MagnetField";
     public const string Blaster = "Craft/Blaster";
+    public const string BoostFlame = "Craft/BoostFlame";
     public const string SprayFolder = "Craft/Spray_";
     public const int SprayFrameCount = 3;
 

@@ -35,6 +35,7 @@ internal static class EffectArt
         }
         book.Add(ArtPaths.MagnetField, (260, 260), Centre, MagnetField);
         book.Add(ArtPaths.Blaster, (96, 40), new System.Numerics.Vector2(0.2f, 0.5f), Blaster);
+        book.Add(ArtPaths.BoostFlame, (256, 96), new System.Numerics.Vector2(1f, 0.5f), BoostFlame);
         for (var frame = 0; frame < ArtPaths.SprayFrameCount; frame++)
         {
             var f = frame;
@@ -184,6 +185,24 @@ internal static class EffectArt
         c.Line(50, 20, 80, 20, 2, H("#9FEFFF").WithAlpha(200));
         c.Circle(18, 21, 5, Body("#9FEFFF", "#1E86A8", 2, 0));
         Shine(c, 22, 14, 12, 3, 120);
+    }
+
+    /// <summary>
+    /// The boost's afterburner: a comet tail streaming left from the craft's tail, white-hot at the root, through gold and
+    /// orange to nothing, with a few speed streaks beside it. Drawn pointing left with its root at the right edge.
+    /// </summary>
+    private static void BoostFlame(ArtCanvas c)
+    {
+        c.Draw(Shapes.SmoothLoop(250, 48, 200, 22, 110, 34, 8, 48, 110, 62, 200, 74), Ink.Of(Fill.Linear(new SKPoint(1f, 0.5f), new SKPoint(0f, 0.5f),
+            [H("#FFB347").WithAlpha(230), H("#FF6A2B").WithAlpha(170), H("#C2305A").WithAlpha(0)], [0f, 0.45f, 1f]), 0));
+        c.Draw(Shapes.SmoothLoop(252, 48, 215, 36, 150, 44, 100, 48, 150, 52, 215, 60), Ink.Of(Fill.Linear(new SKPoint(1f, 0.5f), new SKPoint(0f, 0.5f),
+            [H("#FFFFFF").WithAlpha(255), H("#FFE9A0").WithAlpha(220), H("#FFC04D").WithAlpha(0)], [0f, 0.5f, 1f]), 0));
+        c.Glow(236, 48, 26, H("#FFF3C0").WithAlpha(200));
+        (float Y, float From, float To, byte Alpha)[] streaks = [(12, 200, 60, 150), (84, 190, 40, 130), (28, 120, 20, 90), (70, 130, 30, 90)];
+        foreach (var (y, from, to, alpha) in streaks)
+        {
+            c.Line(from, y, to, y, 3, H("#FFE9C0").WithAlpha(alpha));
+        }
     }
 
     /// <summary>The muzzle spray: a puff that opens out to the right over three frames.</summary>
