@@ -135,14 +135,15 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
     {
         private readonly string _row = BoardRowReader.Select(score, reached);
 
-        public string Top => $"{_row} ORDER BY {score} DESC, {reached}, \"Id\" LIMIT @count";
+        // Built once: the read pool finds a connection's compiled statement by its text, and these are long.
+        public string Top => field ??= $"{_row} ORDER BY {score} DESC, {reached}, \"Id\" LIMIT @count";
 
-        public string Key => _row + " WHERE \"Id\" = @id";
+        public string Key => field ??= _row + " WHERE \"Id\" = @id";
 
         // The count ahead: the coarse buckets above the player's coarse bucket, the fine buckets above the
         // player's inside it, higher scores in the player's own fine bucket, and equal scores reached earlier.
         // Then the nearest few each way among equal scores and among other scores; the caller sorts and trims them.
-        public string AheadAndNear =>
+        public string AheadAndNear => field ??=
             "SELECT CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @coarseBoard AND \"Bucket\" > @coarseLower)" +
             " + (SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @board AND \"Bucket\" > @lower AND \"Bucket\" < @coarseUpper)" +
             $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} > @score AND {score} < @upper)" +
