@@ -84,6 +84,8 @@ public sealed class SqliteReadPool(string connectionString) : IDisposable
 
                 command = _connection.CreateCommand();
                 command.CommandText = text;
+                // Said outright: a command compiled only as it runs compiles again on its next run.
+                command.Prepare();
                 _commands.Add(text, command);
             }
 

@@ -155,6 +155,7 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
 
             command = connection.CreateCommand();
             command.CommandText = text;
+            command.Prepare();
             _prepared.Add(text, command);
         }
 
