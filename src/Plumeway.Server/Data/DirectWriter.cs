@@ -17,6 +17,9 @@ namespace Plumeway.Server.Data;
 /// </summary>
 public sealed class DirectWriter(BackendDbContext db)
 {
+    // Keyed by the model's own property objects, so a process serving both databases (the tests) keeps them apart.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<IProperty, Mapped> s_columns = new();
+    private static readonly string[] s_parameterNames = Enumerable.Range(0, 64).Select(i => "@p" + i).ToArray();
     private readonly ISqlGenerationHelper _sql = db.GetService<ISqlGenerationHelper>();
 
     /// <summary>Writes the tracked changes in a transaction of their own, or through the SQLite write queue when there is one.</summary>
@@ -202,7 +205,8 @@ public sealed class DirectWriter(BackendDbContext db)
                 continue;
             }
 
-            text.Append(first ? "" : ", ").Append(Column(property.Metadata)).Append(" = ").Append(Parameter(command, property.Metadata, property.CurrentValue));
+            var column = Column(property.Metadata);
+            text.Append(first ? "" : ", ").Append(column.Name).Append(" = ").Append(Parameter(command, property.Metadata, column, property.CurrentValue));
             first = false;
         }
 
@@ -215,7 +219,8 @@ public sealed class DirectWriter(BackendDbContext db)
                 continue;
             }
 
-            text.Append(first ? "" : " AND ").Append(Column(property.Metadata)).Append(" = ").Append(Parameter(command, property.Metadata, property.OriginalValue));
+            var column = Column(property.Metadata);
+            text.Append(first ? "" : " AND ").Append(column.Name).Append(" = ").Append(Parameter(command, property.Metadata, column, property.OriginalValue));
             first = false;
         }
 
@@ -234,8 +239,9 @@ public sealed class DirectWriter(BackendDbContext db)
                 continue;
             }
 
-            columns.Append(columns.Length == 0 ? "" : ", ").Append(Column(property.Metadata));
-            values.Append(values.Length == 0 ? "" : ", ").Append(Parameter(command, property.Metadata, property.CurrentValue));
+            var column = Column(property.Metadata);
+            columns.Append(columns.Length == 0 ? "" : ", ").Append(column.Name);
+            values.Append(values.Length == 0 ? "" : ", ").Append(Parameter(command, property.Metadata, column, property.CurrentValue));
         }
 
         command.CommandText = $"INSERT INTO {Table(entry.Metadata)} ({columns}) VALUES ({values})";
@@ -245,17 +251,25 @@ public sealed class DirectWriter(BackendDbContext db)
 
     private string Table(IEntityType type) => _sql.DelimitIdentifier(type.GetTableName()!, type.GetSchema());
 
-    private string Column(IProperty property)
+    // Looking a column's name up in the model walks its table mappings each time; a run's save asks for some
+    // forty of them, so each property's delimited name and type mapping is looked up once per model.
+    private Mapped Column(IProperty property) =>
+        s_columns.TryGetValue(property, out var mapped) ? mapped : s_columns.GetOrAdd(property, Map(property));
+
+    private Mapped Map(IProperty property)
     {
-        var table = StoreObjectIdentifier.Table(((IEntityType)property.DeclaringType).GetTableName()!, ((IEntityType)property.DeclaringType).GetSchema());
-        return _sql.DelimitIdentifier(property.GetColumnName(table)!);
+        var type = (IEntityType)property.DeclaringType;
+        var table = StoreObjectIdentifier.Table(type.GetTableName()!, type.GetSchema());
+        return new Mapped(_sql.DelimitIdentifier(property.GetColumnName(table)!), (RelationalTypeMapping)property.GetRelationalTypeMapping());
     }
 
-    private static string Parameter(DbCommand command, IProperty property, object? value)
+    private static string Parameter(DbCommand command, IProperty property, Mapped mapped, object? value)
     {
-        var name = "@p" + command.Parameters.Count;
-        var mapping = (RelationalTypeMapping)property.GetRelationalTypeMapping();
-        command.Parameters.Add(mapping.CreateParameter(command, name, value, property.IsNullable));
+        var index = command.Parameters.Count;
+        var name = index < s_parameterNames.Length ? s_parameterNames[index] : "@p" + index;
+        command.Parameters.Add(mapped.Mapping.CreateParameter(command, name, value, property.IsNullable));
         return name;
     }
+
+    private sealed record Mapped(string Name, RelationalTypeMapping Mapping);
 }

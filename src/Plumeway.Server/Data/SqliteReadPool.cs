@@ -12,27 +12,37 @@ namespace Plumeway.Server.Data;
 public sealed class SqliteReadPool(string connectionString) : IDisposable
 {
     private const int MaxIdle = 64;
-    private readonly ConcurrentBag<Reader> _idle = [];
+    private readonly ConcurrentQueue<Reader> _idle = new();
+    private int _idleCount;
     private volatile bool _disposed;
 
     /// <summary>A connection for one request's reads; give it back with <see cref="Return"/>, or dispose it after a failure.</summary>
     public Reader Rent()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return _idle.TryTake(out var reader) ? reader : new Reader(connectionString);
+        if (_idle.TryDequeue(out var reader))
+        {
+            Interlocked.Decrement(ref _idleCount);
+            return reader;
+        }
+
+        return new Reader(connectionString);
     }
 
     public void Return(Reader reader)
     {
-        if (_disposed || _idle.Count >= MaxIdle)
+        // A counter of its own: a concurrent collection's Count looks at every part of it under their locks.
+        if (_disposed || Interlocked.Increment(ref _idleCount) > MaxIdle)
         {
+            Interlocked.Decrement(ref _idleCount);
             reader.Dispose();
             return;
         }
 
-        _idle.Add(reader);
-        if (_disposed && _idle.TryTake(out var late))
+        _idle.Enqueue(reader);
+        if (_disposed && _idle.TryDequeue(out var late))
         {
+            Interlocked.Decrement(ref _idleCount);
             late.Dispose();
         }
     }
@@ -40,8 +50,9 @@ public sealed class SqliteReadPool(string connectionString) : IDisposable
     public void Dispose()
     {
         _disposed = true;
-        while (_idle.TryTake(out var reader))
+        while (_idle.TryDequeue(out var reader))
         {
+            Interlocked.Decrement(ref _idleCount);
             reader.Dispose();
         }
     }
@@ -73,6 +84,8 @@ public sealed class SqliteReadPool(string connectionString) : IDisposable
 
                 command = _connection.CreateCommand();
                 command.CommandText = text;
+                // Said outright: a command compiled only as it runs compiles again on its next run.
+                command.Prepare();
                 _commands.Add(text, command);
             }
 

@@ -18,6 +18,9 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
 {
     private const int MaxBatch = 256;
     private const int MaxPrepared = 256;
+    private const string Savepoint = "SAVEPOINT job";
+    private const string Release = "RELEASE job";
+    private const string RollbackTo = "ROLLBACK TO job";
     private readonly Dictionary<string, SqliteCommand> _prepared = [];
     private readonly Channel<Job> _jobs = Channel.CreateUnbounded<Job>(new UnboundedChannelOptions { SingleReader = true });
     private readonly string _connectionString;
@@ -108,17 +111,7 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
         foreach (var statement in statements)
         {
             using var planned = statement.Command;
-            if (!_prepared.TryGetValue(planned.CommandText, out var command))
-            {
-                if (_prepared.Count >= MaxPrepared)
-                {
-                    ClearPrepared();
-                }
-
-                command = connection.CreateCommand();
-                command.CommandText = planned.CommandText;
-                _prepared.Add(planned.CommandText, command);
-            }
+            var command = Prepared(planned.CommandText, connection);
 
             command.Transaction = transaction;
             command.Parameters.Clear();
@@ -141,6 +134,34 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
         }
     }
 
+    // The savepoint around each request, through the same kept commands: the transaction's own savepoint
+    // methods compile their statement again on every call, twice per request.
+    private void Run(string text, SqliteConnection connection, SqliteTransaction transaction)
+    {
+        var command = Prepared(text, connection);
+        command.Transaction = transaction;
+        command.Parameters.Clear();
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepared(string text, SqliteConnection connection)
+    {
+        if (!_prepared.TryGetValue(text, out var command))
+        {
+            if (_prepared.Count >= MaxPrepared)
+            {
+                ClearPrepared();
+            }
+
+            command = connection.CreateCommand();
+            command.CommandText = text;
+            command.Prepare();
+            _prepared.Add(text, command);
+        }
+
+        return command;
+    }
+
     private void ClearPrepared()
     {
         foreach (var command in _prepared.Values)
@@ -159,16 +180,16 @@ public sealed class SqliteWriteQueue : IInterceptor, IDisposable
             using var transaction = connection.BeginTransaction();
             for (var i = 0; i < batch.Count; i++)
             {
-                transaction.Save("job");
+                Run(Savepoint, connection, transaction);
                 try
                 {
                     Execute(batch[i].Statements, connection, transaction);
-                    transaction.Release("job");
+                    Run(Release, connection, transaction);
                 }
                 catch (Exception e) when (e is DbUpdateException or DbException or InvalidOperationException)
                 {
-                    transaction.Rollback("job");
-                    transaction.Release("job");
+                    Run(RollbackTo, connection, transaction);
+                    Run(Release, connection, transaction);
                     failures[i] = e;
                 }
             }

@@ -11,7 +11,7 @@ namespace Plumeway.Server.Game;
 /// changed the account in between, nothing is written and the change runs again on the new state. So two
 /// parallel purchases can never both spend the same gears, and a balance never goes below zero.
 /// </summary>
-public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, TimeProvider clock, ILogger<AccountStore> log)
+public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, TimeProvider clock, ILogger<AccountStore> log, SqliteReadPool? sqliteReads = null)
 {
     private const int MaxAttempts = 12;
 
@@ -33,7 +33,9 @@ public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, T
     {
         for (var attempt = 1; ; attempt++)
         {
-            var account = await Tracked(db.Model, parts)(db, accountId, cancellationToken);
+            var account = AccountReader.Serves(parts)
+                ? await AccountReader.ReadTrackedAsync(db, sqliteReads, accountId, parts, cancellationToken)
+                : await Tracked(db.Model, parts)(db, accountId, cancellationToken);
             if (account is null)
             {
                 return Outcome<T>.Refuse(Api.Refusals.UnknownAccount);

@@ -27,6 +27,12 @@ public static class BackendApplication
 
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = ApiGuard.MaxBodyBytes);
 
+        // A request's bytes arrive on a pool thread already; by default the transport queues them to another pool
+        // thread before the request runs, and on a machine busy with other work each hand-off waits for a core.
+        // Socket completions still run on pool threads (unless the runtime is told otherwise), so a request that
+        // waits on the database blocks no other connection.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
+
         var services = builder.Services;
         services.Configure<BackendOptions>(section);
         services.AddSingleton(TimeProvider.System);

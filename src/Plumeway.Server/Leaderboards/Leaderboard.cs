@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Storage;
@@ -23,7 +24,7 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
     public Task<List<BoardRow>> TopAsync(RankBoard board, int count, CancellationToken cancellationToken) =>
         ReadAsync(async command =>
         {
-            await using var reader = await command(For(board).Top, [("@count", count)]).ExecuteReaderAsync(cancellationToken);
+            await using var reader = await command(For(board).Top(count), []).ExecuteReaderAsync(cancellationToken);
             return await BoardRowReader.ReadAllAsync(reader, cancellationToken);
         }, cancellationToken);
 
@@ -44,7 +45,7 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
             }
 
             var score = player.Rank.Score;
-            await using var rows = await command(queries.AheadAndNear,
+            await using var rows = await command(queries.AheadAndNear(around),
             [
                 ("@board", (int)board),
                 ("@coarseBoard", (int)board + RankBuckets.CoarseOffset),
@@ -55,7 +56,6 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
                 ("@score", score),
                 ("@reached", player.Rank.ReachedAt),
                 ("@id", player.Id),
-                ("@around", around),
             ]).ExecuteReaderAsync(cancellationToken);
             await rows.ReadAsync(cancellationToken);
             var ahead = rows.GetInt64(0);
@@ -135,21 +135,30 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
     {
         private readonly string _row = BoardRowReader.Select(score, reached);
 
-        public string Top => $"{_row} ORDER BY {score} DESC, {reached}, \"Id\" LIMIT @count";
+        // Built once per limit: the read pool finds a connection's compiled statement by its text, and these are
+        // long. The limits are the server's own whole numbers, written into the text: SQLite recompiles a
+        // statement whenever a parameter it used for planning, as it does a LIMIT's, is bound again, which had
+        // cost a neighbourhood more than running it.
+        private readonly ConcurrentDictionary<int, string> _top = new();
+        private readonly ConcurrentDictionary<int, string> _aheadAndNear = new();
 
-        public string Key => _row + " WHERE \"Id\" = @id";
+        public string Top(int count) => _top.GetOrAdd(count, n => $"{_row} ORDER BY {score} DESC, {reached}, \"Id\" LIMIT {Whole(n)}");
+
+        private static string Whole(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public string Key => field ??= _row + " WHERE \"Id\" = @id";
 
         // The count ahead: the coarse buckets above the player's coarse bucket, the fine buckets above the
         // player's inside it, higher scores in the player's own fine bucket, and equal scores reached earlier.
         // Then the nearest few each way among equal scores and among other scores; the caller sorts and trims them.
-        public string AheadAndNear =>
+        public string AheadAndNear(int around) => _aheadAndNear.GetOrAdd(around, n =>
             "SELECT CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @coarseBoard AND \"Bucket\" > @coarseLower)" +
             " + (SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @board AND \"Bucket\" > @lower AND \"Bucket\" < @coarseUpper)" +
             $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} > @score AND {score} < @upper)" +
             $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} = @score AND ({reached}, \"Id\") < (@reached, @id)) AS BIGINT) AS \"Ahead\";\n" +
-            $"SELECT * FROM ({_row} WHERE {score} = @score AND ({reached}, \"Id\") < (@reached, @id) ORDER BY {reached} DESC, \"Id\" DESC LIMIT @around) AS a" +
-            $" UNION ALL SELECT * FROM ({_row} WHERE {score} > @score ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT @around) AS b" +
-            $" UNION ALL SELECT * FROM ({_row} WHERE {score} = @score AND ({reached}, \"Id\") > (@reached, @id) ORDER BY {reached}, \"Id\" LIMIT @around) AS c" +
-            $" UNION ALL SELECT * FROM ({_row} WHERE {score} < @score ORDER BY {score} DESC, {reached}, \"Id\" LIMIT @around) AS d";
+            $"SELECT * FROM ({_row} WHERE {score} = @score AND ({reached}, \"Id\") < (@reached, @id) ORDER BY {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS a" +
+            $" UNION ALL SELECT * FROM ({_row} WHERE {score} > @score ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS b" +
+            $" UNION ALL SELECT * FROM ({_row} WHERE {score} = @score AND ({reached}, \"Id\") > (@reached, @id) ORDER BY {reached}, \"Id\" LIMIT {Whole(n)}) AS c" +
+            $" UNION ALL SELECT * FROM ({_row} WHERE {score} < @score ORDER BY {score} DESC, {reached}, \"Id\" LIMIT {Whole(n)}) AS d");
     }
 }
