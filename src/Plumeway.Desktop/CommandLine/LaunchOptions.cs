@@ -32,7 +32,7 @@ internal sealed class LaunchOptions
     [Option("--no-vsync", "Do not wait for the display's refresh (for measuring frame rates).")]
     public bool NoVsync { get; set; }
 
-    [Option("--step", "Window: advance the game this many seconds per drawn frame instead of by the clock, so runs repeat exactly.", ValueName = "SECONDS", Min = 1e-6)]
+    [Option("--step", "Window: advance the game this many seconds per drawn frame instead of by the clock, so a run does not depend on the machine's speed.", ValueName = "SECONDS", Min = 1e-6)]
     public double? Step { get; set; }
 
     [Option("--window", "Window size in pixels, e.g. 1920x1080 (default 1280x720).", ValueName = "WxH")]
