@@ -19,9 +19,12 @@ public sealed partial class Engine
     /// <see cref="Instantiate(SceneObject, SceneObject?)"/> would with a new copy. False (and the tree left alone) when the tree does
     /// not have the original's shape, or holds a component that cannot be reset in place.
     /// </summary>
-    internal bool Reinstantiate(SceneObject original, SceneObject kept, Scene scene)
+    /// With <paramref name="switchedOff"/> the root comes back switched off (created afresh, its enable and start hooks waiting for it to be
+    /// switched on, as for a copy made under a switched-off parent), and components a pool added after the copy (<see cref="IKeptOnReuse"/>, after
+    /// the template's own on the root) stay in place, their life started afresh with the rest.
+    internal bool Reinstantiate(SceneObject original, SceneObject kept, Scene scene, bool switchedOff = false)
     {
-        if (!SameShape(original, kept))
+        if (!SameShape(original, kept, switchedOff ? kept.ComponentCount - original.ComponentCount : 0))
         {
             return false;
         }
@@ -42,6 +45,14 @@ public sealed partial class Engine
                 InPlaceCopier.Copy(source, copy, map);
                 copy.CopyEnabledFrom(source);
                 copy.ResetLifecycle();
+            }
+            for (var i = original.ComponentCount; i < kept.ComponentCount; i++)
+            {
+                kept.GetComponentAt(i).ResetLifecycle();
+            }
+            if (switchedOff)
+            {
+                kept.SetActiveSelfRaw(false);
             }
             for (var i = 0; i < _reusePairs.Count; i++)
             {
@@ -70,11 +81,18 @@ public sealed partial class Engine
         name.Length == originalName.Length + CloneSuffix.Length && name.StartsWith(originalName, StringComparison.Ordinal)
         && name.EndsWith(CloneSuffix, StringComparison.Ordinal);
 
-    private static bool SameShape(SceneObject original, SceneObject kept)
+    private static bool SameShape(SceneObject original, SceneObject kept, int addedComponents = 0)
     {
-        if (original.ChildCount != kept.ChildCount || original.ComponentCount != kept.ComponentCount)
+        if (addedComponents < 0 || original.ChildCount != kept.ChildCount || original.ComponentCount + addedComponents != kept.ComponentCount)
         {
             return false;
+        }
+        for (var i = original.ComponentCount; i < kept.ComponentCount; i++)
+        {
+            if (kept.GetComponentAt(i) is not IKeptOnReuse)
+            {
+                return false;
+            }
         }
         for (var i = 0; i < original.ComponentCount; i++)
         {

@@ -64,6 +64,42 @@ public sealed class SurvivorStoreTests
         }
     }
 
+    /// <summary>What an effect pool adds to its copies: not in the template, and it must come back with the copy.</summary>
+    private sealed class PoolMark : Component, IKeptOnReuse
+    {
+        public int TimesEnabled;
+        public string Owner = "";
+
+        protected internal override void OnEnabled() => TimesEnabled++;
+    }
+
+    /// <summary>An effect pool in miniature: its copies wait switched off, carrying its mark.</summary>
+    private sealed class MarkingPool : Component
+    {
+        public Template Template = null!;
+        public bool Plain;
+        public SceneObject Made = null!;
+        public bool Reused;
+
+        protected internal override void OnCreated()
+        {
+            var survivors = Engine.Survivors;
+            Reused = Plain ? survivors.TryReuse(Template, out var copy) : survivors.TryReuseSwitchedOff(Template, out copy);
+            if (!Reused)
+            {
+                copy = Engine.Instantiate(Template);
+                copy.SetActive(false);
+                copy.AddComponent(new PoolMark());
+            }
+            if (copy.GetComponent<PoolMark>() is { } mark)
+            {
+                mark.Owner = SceneObject.Name;
+            }
+            survivors.Adopt(copy, Template);
+            Made = copy;
+        }
+    }
+
     private static Template HazardTemplate()
     {
         var template = new Template("Hazard");
@@ -206,5 +242,47 @@ public sealed class SurvivorStoreTests
 
         Assert.Equal(12, Pool(host).Reused);
         Assert.Equal(0, Pool(host).FillBytes);
+    }
+
+    [Fact]
+    public void A_copy_taken_back_switched_off_keeps_its_pools_mark_and_is_switched_on_only_when_handed_out()
+    {
+        var template = HazardTemplate();
+        var plain = false;
+        var round = 0;
+        using var host = TestEngine.Host();
+        host.Engine.Scenes.Register("Level", scene => scene.CreateObject("Pool " + ++round).AddComponent(new MarkingPool { Template = template, Plain = plain }));
+        host.Load("Level");
+        host.Step();
+        MarkingPool Current() => host.Engine.Scenes.ActiveScene!.FindComponent<MarkingPool>()!;
+        var first = Current().Made;
+        var mark = first.GetComponent<PoolMark>()!;
+        var hazard = first.GetComponent<Hazard>()!;
+        // Handed out and left running when the level ends.
+        first.SetActive(true);
+        hazard.Health = 1f;
+        Assert.Equal(1, mark.TimesEnabled);
+
+        Reload(host);
+
+        var pool = Current();
+        Assert.True(pool.Reused);
+        Assert.Same(first, pool.Made);
+        Assert.Same(mark, first.GetComponent<PoolMark>());
+        Assert.Equal("Pool 2", mark.Owner);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(3f, hazard.Health);
+        // Created afresh, as a copy made under a switched-off parent is; switched on only when handed out.
+        Assert.Equal(2, hazard.Log.Created);
+        Assert.Equal(1, mark.TimesEnabled);
+        first.SetActive(true);
+        host.Step();
+        Assert.Equal(2, mark.TimesEnabled);
+
+        // A pool that takes plain copies does not take one carrying another pool's mark.
+        plain = true;
+        Reload(host);
+        Assert.False(Current().Reused);
+        Assert.NotSame(first, Current().Made);
     }
 }

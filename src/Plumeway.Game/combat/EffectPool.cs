@@ -9,7 +9,8 @@ namespace Plumeway.Game.Combat;
 /// <summary>
 /// Keeps spent copies of the run's short-lived templates (effects, bullets, enemy shots) switched off in the scene and hands
 /// them out again, so firing, hitting and exploding stop allocating once the pool has seen its busiest moment. It lives in
-/// the level scene and goes with it, like every other object of the run.
+/// the level scene and goes with it, like every other object of the run; the copies it made at the scene's roots outlive the
+/// scene switched off, and the next load's pool takes them back instead of making new ones.
 /// </summary>
 public sealed class EffectPool : Component
 {
@@ -91,8 +92,20 @@ public sealed class EffectPool : Component
             pool.Wake(reused);
             return reused;
         }
+        if (parent is null && engine.Survivors.TryReuseSwitchedOff(template, out var kept))
+        {
+            pool.Keep(engine, template, kept);
+            kept.Transform.Position = position;
+            kept.Transform.Rotation = rotation;
+            pool.Wake(kept);
+            return kept;
+        }
         var made = engine.Instantiate(template, position, rotation, parent);
         made.AddComponent(new PooledCopy { Source = template, Pool = pool });
+        if (parent is null && made.Scene is { } scene && scene != engine.Scenes.Persistent)
+        {
+            engine.Survivors.Adopt(made, template);
+        }
         return made;
     }
 
@@ -148,14 +161,44 @@ public sealed class EffectPool : Component
         }
         for (var n = idle.Count; n < count; n++)
         {
+            if (engine.Survivors.TryReuseSwitchedOff(template, out var kept))
+            {
+                Keep(engine, template, kept);
+                idle.Push(kept);
+                continue;
+            }
             var made = engine.Instantiate(template, _shelf);
             made.SetActive(false);
             made.AddComponent(new PooledCopy { Source = template, Pool = this });
             ReadyParticles(made);
             // Off the shelf to the scene's roots now, where most copies are handed out: the roots grow here, not mid-run.
             made.SetParent(null, keepWorldPosition: false);
+            engine.Survivors.Adopt(made, template);
             idle.Push(made);
         }
+        // Copies the last load had to add at its busiest moment are taken back too, so this load does not make them again mid-run.
+        while (engine.Survivors.CountOf(template.Name) > 0 && engine.Survivors.TryReuseSwitchedOff(template, out var extra))
+        {
+            Keep(engine, template, extra);
+            idle.Push(extra);
+        }
+    }
+
+    // A copy back from the last load of the level: it belongs to this pool now, and outlives this load in turn.
+    private void Keep(Engine engine, Template template, SceneObject kept)
+    {
+        if (kept.GetComponent<PooledCopy>() is { } mark)
+        {
+            mark.Source = template;
+            mark.Pool = this;
+        }
+        else
+        {
+            kept.AddComponent(new PooledCopy { Source = template, Pool = this });
+        }
+        // The reset put its particle systems back to the template's, storage and all.
+        ReadyParticles(kept);
+        engine.Survivors.Adopt(kept, template);
     }
 
     // A particle system sizes its storage when it first runs; an empty burst does that now, emitting nothing.

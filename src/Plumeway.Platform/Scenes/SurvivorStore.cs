@@ -39,7 +39,15 @@ public sealed class SurvivorStore
     /// A kept copy of a template of the same name, back in the template's state and live in the active scene (or, while the scene
     /// builds, waiting for its start as a copy instantiated then would); false when none is kept or none fits the template.
     /// </summary>
-    public bool TryReuse(Template template, out SceneObject copy)
+    public bool TryReuse(Template template, out SceneObject copy) => TryReuse(template, switchedOff: false, out copy);
+
+    /// <summary>
+    /// As <see cref="TryReuse(Template, out SceneObject)"/>, but the copy comes back switched off, waiting to be handed out, and
+    /// keeps the <see cref="IKeptOnReuse"/> components its pool added to it.
+    /// </summary>
+    public bool TryReuseSwitchedOff(Template template, out SceneObject copy) => TryReuse(template, switchedOff: true, out copy);
+
+    private bool TryReuse(Template template, bool switchedOff, out SceneObject copy)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (_kept.TryGetValue(template.Name, out var stack))
@@ -49,7 +57,7 @@ public sealed class SurvivorStore
             {
                 Count--;
                 candidate.SurvivorKey = null;
-                if (_engine.Reinstantiate(template.Root, candidate, scene))
+                if (_engine.Reinstantiate(template.Root, candidate, scene, switchedOff))
                 {
                     copy = candidate;
                     return true;

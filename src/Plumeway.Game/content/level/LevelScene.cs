@@ -75,7 +75,8 @@ internal static class LevelScene
 
     /// <summary>
     /// The pool of short-lived copies, filled at the start with as many of each as the busiest moments of long autopiloted runs
-    /// held at once (and a little more), so a run's first volley, first glint and first explosion make nothing.
+    /// held at once (and a little more), so a run's first volley, first glint and first explosion make nothing. Glints peak when
+    /// a wide magnet sweeps whole formations in at boost speed: some 80 live at once.
     /// </summary>
     private static void AddEffectPool(Scene scene, CombatTemplates combat, Template craftExplosion)
     {
@@ -83,7 +84,7 @@ internal static class LevelScene
         var enemies = combat.Enemies;
         (Template Template, int Count)[] prewarm =
         [
-            (effects.GearGlint, 24), (effects.Sparkle, 8), (effects.Spray, 2), (effects.Impact, 8), (effects.Explosion, 6),
+            (effects.GearGlint, 96), (effects.Sparkle, 8), (effects.Spray, 2), (effects.Impact, 8), (effects.Explosion, 6),
             (effects.ShotBurst, 3), (enemies.AimedShot, 4), (enemies.FanShot, 12), (combat.Bullets.AutoBullet, 4), (craftExplosion, 3),
         ];
         var pool = scene.CreateObject("Effect Pool").AddComponent(new EffectPool { equippedBulletCopies = 12 });

@@ -7,7 +7,7 @@ namespace Plumeway.Game.Run.Pickups;
 
 /// <summary>
 /// The magnet on the craft: while a magnet is active, gears within <see cref="collectRadius"/> drift toward
-/// <see cref="magnetPos"/> until the magnet's own trigger takes them.
+/// <see cref="magnetPos"/> and are collected once they reach it (or touch the magnet's catch area on the way).
 /// </summary>
 public sealed class MagnetPowerup : Component, IMagnetHolder
 {
@@ -50,7 +50,15 @@ public sealed class MagnetPowerup : Component, IMagnetHolder
             var position = gear.Transform.Position2;
             var offset = centre - position;
             var distance = offset.Length();
-            gear.Transform.Position2 = distance <= step ? centre : position + offset * (step / distance);
+            if (distance <= step)
+            {
+                // Caught here rather than by the catch area's trigger: at boost speed the world carries the gear out of that
+                // area again before the trigger is checked, and the magnet would hold it behind the craft for as long as it runs.
+                gear.Transform.Position2 = centre;
+                MagnetColliderController.Catch(Engine, gear);
+                continue;
+            }
+            gear.Transform.Position2 = position + offset * (step / distance);
         }
         _nearby.Clear();
     }
