@@ -274,7 +274,21 @@ public sealed partial class Engine
             _pendingComponentDestroys.Clear();
             for (var i = 0; i < _pendingDestroys.Count; i++)
             {
-                DestroyNow(_pendingDestroys[i]);
+                var target = _pendingDestroys[i];
+                if (!target.IsDestroyPending)
+                {
+                    // Kept by an unload since it was marked: it lives on in the survivor store.
+                    continue;
+                }
+                if (target is { RetirePending: true, IsDestroyed: false, Parent: null, Scene: not null, SurvivorKey: not null })
+                {
+                    Survivors.Keep(target);
+                }
+                else
+                {
+                    target.RetirePending = false;
+                    DestroyNow(target);
+                }
             }
             _pendingDestroys.Clear();
         }

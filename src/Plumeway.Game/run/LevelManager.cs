@@ -183,7 +183,7 @@ public sealed partial class LevelManager : Component
         for (var i = 0; i < PlayableCharacters.Count; i++)
         {
             var position = new Vector3(start.X + DistanceBetweenCharacters * i, start.Y, start.Z);
-            var placed = Engine.Instantiate(template, position);
+            var placed = PlaceCraft(template, position);
             if (placed.GetComponent<CaveRacer>() is not { } craft)
             {
                 Engine.Log.LogError("The craft template {Template} has no CaveRacer", template.Name);
@@ -193,6 +193,23 @@ public sealed partial class LevelManager : Component
             craft.SetInitialPosition(position);
             CurrentPlayableCharacters.Add(craft);
         }
+    }
+
+    /// <summary>The craft a lost life left in the survivor store, reset in place, or else a new one kept for the next life.</summary>
+    private SceneObject PlaceCraft(Template template, Vector3 position)
+    {
+        var survivors = Engine.Survivors;
+        if (!survivors.TryReuse(template, out var placed))
+        {
+            placed = Engine.Instantiate(template, position);
+        }
+        placed.Transform.Position = position;
+        // Taking it back ends the adoption: adopted again, it outlives this life too.
+        if (placed.Parent is null && placed.Scene is { } scene && scene != Engine.Scenes.Persistent)
+        {
+            survivors.Adopt(placed, template);
+        }
+        return placed;
     }
 
     /// <summary>Replaces the craft after the player equips another character or skin.</summary>

@@ -95,7 +95,8 @@ public sealed class SceneManager
             for (var i = old.RootCount - 1; i >= 0; i--)
             {
                 var root = old.GetRoot(i);
-                if (root.SurvivorKey is not null)
+                // One the game destroyed this frame goes, as it would have at the frame's end; one it retired is kept.
+                if (root.SurvivorKey is not null && (!root.IsDestroyPending || root.RetirePending))
                 {
                     _engine.Survivors.Keep(root);
                 }

@@ -288,6 +288,9 @@ public sealed partial class SceneObject
     /// <summary>The template name under which this root is kept when its scene unloads (see <see cref="SurvivorStore"/>).</summary>
     internal string? SurvivorKey;
 
+    /// <summary>Its pending destruction ends in the survivor store instead (see <see cref="SurvivorStore.Retire"/>).</summary>
+    internal bool RetirePending;
+
     /// <summary>Back to a live object after its tree ended its life without being destroyed (kept by the survivor store).</summary>
     internal void ClearDestroying()
     {

@@ -35,6 +35,33 @@ public sealed class SurvivorStore
         copy.SurvivorKey = template.Name;
     }
 
+    /// <summary>Whether the root is adopted: its scene's unload, or <see cref="Retire"/>, keeps it instead of destroying it.</summary>
+    public bool IsAdopted(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return root.SurvivorKey is not null;
+    }
+
+    /// <summary>
+    /// Ends an adopted root's life at the end of this frame, where <see cref="SceneObject.Destroy()"/> would, but keeps it here for the
+    /// next <see cref="TryReuse(Template, out SceneObject)"/> of its template: an object the game drops over and over (the craft at
+    /// each lost life) is then made once. Until then it reads as destroyed pending, as a destroyed object would.
+    /// </summary>
+    public void Retire(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.SurvivorKey is null || root.Parent is not null || root.Scene is null)
+        {
+            throw new InvalidOperationException($"Only an adopted root of a scene can be retired; '{root.Name}' is not one.");
+        }
+        if (!root.IsAlive)
+        {
+            return;
+        }
+        root.RetirePending = true;
+        _engine.DestroyLater(root);
+    }
+
     /// <summary>
     /// A kept copy of a template of the same name, back in the template's state and live in the active scene (or, while the scene
     /// builds, waiting for its start as a copy instantiated then would); false when none is kept or none fits the template.
@@ -78,9 +105,11 @@ public sealed class SurvivorStore
         Count = 0;
     }
 
-    /// <summary>Takes an adopted root out of a scene that unloads.</summary>
+    /// <summary>Takes an adopted root out of a scene that unloads, or out of its scene when a retirement falls due.</summary>
     internal void Keep(SceneObject root)
     {
+        root.RetirePending = false;
+        root.IsDestroyPending = false;
         var key = root.SurvivorKey!;
         _engine.EndLifeKeeping(root);
         if (!_kept.TryGetValue(key, out var stack))

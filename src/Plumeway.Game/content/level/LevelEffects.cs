@@ -32,7 +32,8 @@ internal static class LevelEffects
             EndColor = new Color32(255, 90, 40, 0),
             SortingLayerName = LevelLayers.Effects,
         });
-        root.AddComponent(new Lifetime { Seconds = 1.1f });
+        // Timed back to the pool, not destroyed: every death after the first reuses a prewarmed blast.
+        root.AddComponent(new Plumeway.Game.Combat.TimedDestroy { seconds = 1.1f });
         return template;
     }
 }

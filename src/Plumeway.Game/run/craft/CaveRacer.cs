@@ -32,6 +32,7 @@ public sealed class CaveRacer : PlayableCharacter
     public int shieldUses;
 
     private readonly WaitForSeconds _grace = new(SpawnGraceSeconds);
+    private readonly List<Plumeway.Game.Combat.PooledCopy> _parked = new(4);
     private Action? _onGameStart;
 
     protected override void OnCreated()
@@ -104,7 +105,27 @@ public sealed class CaveRacer : PlayableCharacter
             camera.Shake(DeathShakeVector);
         }
         engine.Host.Vibrate();
+        ReleaseParkedCopies();
         base.Die();
+    }
+
+    // Effects the pool handed out under the craft (sparkles, sprays) go back to it at the scene's roots: they outlive this
+    // craft, and a craft kept for the next life must come back with only its own parts.
+    private void ReleaseParkedCopies()
+    {
+        _parked.Clear();
+        SceneObject.GetComponentsInChildren(_parked, includeInactive: true);
+        for (var i = 0; i < _parked.Count; i++)
+        {
+            var copy = _parked[i].SceneObject;
+            if (copy == SceneObject || !copy.IsAlive)
+            {
+                continue;
+            }
+            copy.SetActive(false);
+            copy.SetParent(null, keepWorldPosition: false);
+        }
+        _parked.Clear();
     }
 
     private IEnumerator CollisionsAfterGrace()

@@ -55,8 +55,20 @@ public abstract class PlayableCharacter : Component
         }
     }
 
-    /// <summary>Removes the craft; its own death effects run first in the craft's override.</summary>
-    public virtual void Die() => Destroy(SceneObject);
+    /// <summary>
+    /// Removes the craft at the end of the frame; its own death effects run first in the craft's override. A craft the level
+    /// placed for keeping goes to the survivor store instead, and the next life takes it back reset rather than making one.
+    /// </summary>
+    public virtual void Die()
+    {
+        var survivors = Engine.Survivors;
+        if (survivors.IsAdopted(SceneObject) && SceneObject.Parent is null && SceneObject.Scene is not null)
+        {
+            survivors.Retire(SceneObject);
+            return;
+        }
+        Destroy(SceneObject);
+    }
 
     protected override void OnUpdate()
     {

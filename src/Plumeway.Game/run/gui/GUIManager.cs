@@ -39,6 +39,8 @@ public sealed class GUIManager : Component, IRunDisplay
     /// <summary>Width of one heart and the gap after it, in canvas units.</summary>
     public float HeartSize = 52f;
     public float HeartGap = 8f;
+    public float CountdownPulseScale = 1.35f;
+    public float CountdownPulseSeconds = 0.35f;
 
     private readonly List<Image> _hearts = new(4);
     private Sprite? _heartFull;
@@ -49,6 +51,8 @@ public sealed class GUIManager : Component, IRunDisplay
     private string? _prompt;
     private Action? _onPauseOn;
     private Action? _onPauseOff;
+    private SceneObject? _pulsed;
+    private float _pulseElapsed;
 
     public static GUIManager? Existing => Singleton<GUIManager>.Existing;
 
@@ -167,10 +171,31 @@ public sealed class GUIManager : Component, IRunDisplay
         var root = CountdownRoot(countdown);
         if (root.ActiveSelf)
         {
-            root.Transform.LocalScale = new Vector3(1.35f);
-            var pulse = Engine.Tweens.Create();
-            pulse.Unscaled = true;
-            pulse.Scale(root.Transform, Vector3.One, 0.35f, Platform.Animation.Ease.OutBack);
+            // Driven here rather than by a new tween each beat, so a second of countdown makes no garbage.
+            root.Transform.LocalScale = new Vector3(CountdownPulseScale);
+            _pulsed = root;
+            _pulseElapsed = 0f;
+        }
+    }
+
+    private void StepCountdownPulse()
+    {
+        if (_pulsed is not { } root)
+        {
+            return;
+        }
+        if (!root.IsAlive)
+        {
+            _pulsed = null;
+            return;
+        }
+        _pulseElapsed += Time.UnscaledDeltaTime;
+        var t = MathF.Min(_pulseElapsed / CountdownPulseSeconds, 1f);
+        var eased = Platform.Animation.Easing.Apply(Platform.Animation.Ease.OutBack, t);
+        root.Transform.LocalScale = Vector3.Lerp(new Vector3(CountdownPulseScale), Vector3.One, eased);
+        if (t >= 1f)
+        {
+            _pulsed = null;
         }
     }
 
@@ -233,6 +258,7 @@ public sealed class GUIManager : Component, IRunDisplay
             ShowPauseScreen(paused);
         }
         UpdatePrompt(game);
+        StepCountdownPulse();
     }
 
     private void ShowPauseScreen(bool shown)
