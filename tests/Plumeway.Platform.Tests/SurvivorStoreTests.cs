@@ -183,6 +183,89 @@ public sealed class SurvivorStoreTests
     }
 
     [Fact]
+    public void A_retired_copy_leaves_at_the_frames_end_and_comes_back_reset_into_the_same_scene()
+    {
+        var template = HazardTemplate();
+        using var host = Level(template);
+        host.Step();
+        var copy = Pool(host).Made[0];
+        var hazard = copy.GetComponent<Hazard>()!;
+        copy.Transform.Position = new Vector3(5, 5, 0);
+        hazard.Health = 1f;
+        var scene = host.Engine.Scenes.ActiveScene!;
+        var survivors = host.Engine.Survivors;
+
+        survivors.Retire(copy);
+
+        // Until the frame ends it reads as an object being destroyed, and it is still where it was.
+        Assert.False(copy.IsAlive);
+        Assert.Same(scene, copy.Scene);
+        Assert.Equal(0, survivors.Count);
+
+        host.Step();
+
+        Assert.Null(copy.Scene);
+        Assert.False(copy.IsDestroyed);
+        Assert.Equal(1, survivors.CountOf(template.Name));
+        Assert.Equal(1, hazard.Log.Destroyed);
+        Assert.True(survivors.TryReuse(template, out var again));
+        Assert.Same(copy, again);
+        Assert.Same(scene, again.Scene);
+        Assert.True(again.IsAlive);
+        Assert.Equal(Vector3.Zero, again.Transform.Position);
+        Assert.Equal(3f, hazard.Health);
+        Assert.Equal(2, hazard.Log.Created);
+        Assert.False(survivors.IsAdopted(again));
+    }
+
+    [Fact]
+    public void Only_an_adopted_root_can_be_retired()
+    {
+        var template = HazardTemplate();
+        using var host = Level(template);
+        host.Step();
+        var survivors = host.Engine.Survivors;
+        var stray = host.Engine.Scenes.ActiveScene!.CreateObject("Stray");
+        var part = Pool(host).Made[0].GetChild(0);
+
+        Assert.Throws<InvalidOperationException>(() => survivors.Retire(stray));
+        Assert.Throws<InvalidOperationException>(() => survivors.Retire(part));
+        host.Step();
+        Assert.True(stray.IsAlive);
+        Assert.True(part.IsAlive);
+        Assert.Equal(0, survivors.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_load_in_the_same_frame_keeps_a_retired_copy_once_and_never_one_the_game_destroyed(bool retired)
+    {
+        var template = HazardTemplate();
+        using var host = Level(template);
+        host.Step();
+        var copy = Pool(host).Made[0];
+        if (retired)
+        {
+            host.Engine.Survivors.Retire(copy);
+        }
+        else
+        {
+            copy.Destroy();
+        }
+
+        Reload(host);
+        host.Step();
+
+        var pool = Pool(host);
+        Assert.Equal(retired ? 1 : 0, pool.Reused);
+        Assert.Equal(retired, ReferenceEquals(copy, pool.Made[0]));
+        Assert.Equal(!retired, copy.IsDestroyed);
+        Assert.True(pool.Made[0].IsAlive);
+        Assert.Equal(0, host.Engine.Survivors.Count);
+    }
+
+    [Fact]
     public void A_reused_trigger_reports_its_contacts_anew_and_a_pending_timed_destroy_does_not_follow_it()
     {
         var template = HazardTemplate();
