@@ -58,6 +58,33 @@ public sealed class GuiTests
     }
 
     [Fact]
+    public void Each_countdown_beat_swells_the_badge_and_settles_it_back_making_no_garbage()
+    {
+        using var run = new RunFixture(scene => RunHud.Build(scene, showTutorial: false));
+        var gui = run.Scene.FindComponent<GUIManager>()!;
+        gui.SetCountdownActive(true);
+        var badge = gui.CountdownBadge ?? gui.CountdownText!.SceneObject;
+        string[] beats = ["3", "2", "1"];
+        for (var i = 0; i < beats.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            gui.SetCountdownText(beats[i]);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(new Vector3(gui.CountdownPulseScale), badge.Transform.LocalScale);
+            run.Host.Step(3, 1.0 / 60);
+            Assert.InRange(badge.Transform.LocalScale.X, 1.01f, gui.CountdownPulseScale - 0.01f);
+            run.Host.Step(30, 1.0 / 60);
+            Assert.Equal(Vector3.One, badge.Transform.LocalScale);
+            // The first beat may lay out the label's text for the first time; the later ones only swap the text.
+            if (i > 0)
+            {
+                Assert.Equal(0, bytes);
+            }
+        }
+        Assert.Equal(0, run.Engine.Tweens.PlayingCount);
+    }
+
+    [Fact]
     public void Counters_rebuild_only_when_the_shown_value_changes()
     {
         using var run = new RunFixture(scene => RunHud.Build(scene, showTutorial: false));
