@@ -75,6 +75,19 @@ public sealed partial class Engine
         return true;
     }
 
+    /// <summary>Compiles the in-place copiers a reset of a copy of this tree will need.</summary>
+    internal static void PrepareReuse(SceneObject original)
+    {
+        for (var i = 0; i < original.ComponentCount; i++)
+        {
+            InPlaceCopier.Prepare(original.GetComponentAt(i).GetType());
+        }
+        for (var i = 0; i < original.ChildCount; i++)
+        {
+            PrepareReuse(original.GetChild(i));
+        }
+    }
+
     private const string CloneSuffix = "(Clone)";
 
     private static bool IsCloneName(string name, string originalName) =>

@@ -202,6 +202,8 @@ public sealed partial class LevelManager : Component
         if (!survivors.TryReuse(template, out var placed))
         {
             placed = Engine.Instantiate(template, position);
+            // The reset at the first lost life is then no heavier than at any other.
+            survivors.Prepare(template);
         }
         placed.Transform.Position = position;
         // Taking it back ends the adoption: adopted again, it outlives this life too.

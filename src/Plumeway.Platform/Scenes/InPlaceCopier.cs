@@ -25,6 +25,15 @@ internal static class InPlaceCopier
         copier(source, target, map);
     }
 
+    /// <summary>Compiles the copier for a type now, so the first reset of a copy does not pay for it.</summary>
+    public static void Prepare(Type type)
+    {
+        if (!s_copiers.ContainsKey(type) && IsReusable(type))
+        {
+            s_copiers.GetOrAdd(type, Build(type));
+        }
+    }
+
     /// <summary>
     /// Whether a type can be reset this way: a component that deep-copies its own state when instantiated must say how it resets
     /// that state too, or a reset copy would share it with the template.

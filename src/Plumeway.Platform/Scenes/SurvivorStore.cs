@@ -35,6 +35,16 @@ public sealed class SurvivorStore
         copy.SurvivorKey = template.Name;
     }
 
+    /// <summary>
+    /// Readies the reset of copies of the template ahead of the first one (while a scene loads, say): the first reset then costs
+    /// what every later one does.
+    /// </summary>
+    public void Prepare(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Engine.PrepareReuse(template.Root);
+    }
+
     /// <summary>Whether the root is adopted: its scene's unload, or <see cref="Retire"/>, keeps it instead of destroying it.</summary>
     public bool IsAdopted(SceneObject root)
     {
