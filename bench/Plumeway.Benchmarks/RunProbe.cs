@@ -100,7 +100,13 @@ public static class RunProbe
                 Console.WriteLine($"  {kind,-20} {count,7} frames {bytes,12:N0} B");
             }
             Console.WriteLine("sampled allocations (type, about 100 KB per sample):");
-            foreach (var (type, amount) in sampler.ByType.ToArray().OrderByDescending(t => t.Value).Take(40))
+            // The runtime's event thread may still be adding samples: copy under the same lock it takes.
+            KeyValuePair<string, long>[] sampled;
+            lock (sampler.ByType)
+            {
+                sampled = sampler.ByType.ToArray();
+            }
+            foreach (var (type, amount) in sampled.OrderByDescending(t => t.Value).Take(40))
             {
                 Console.WriteLine($"  {amount,12:N0} B {type}");
             }
