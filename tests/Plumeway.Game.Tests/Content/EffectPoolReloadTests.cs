@@ -25,10 +25,8 @@ public sealed class EffectPoolReloadTests
     [Fact]
     public void A_reload_hands_the_pools_copies_to_the_new_pool_switched_off_and_ready_for_use()
     {
-        using var data = new TempDirectory();
-        using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.Path, Seed = 5 });
-        host.Configure(new PlumewayGame { Autoplay = true });
-        host.Load(PlumewayGame.FirstScene);
+        using var game = new AutoplayedGame(seed: 5);
+        var host = game.Host;
         host.Step(120);
         var glint = host.Engine.Scenes.ActiveScene!.FindComponent<Plumeway.Game.Run.Pickups.Coin>(includeInactive: true)!.PickEffect!;
         // One copy left running when the level ends, as a gear taken on the last frame leaves it.

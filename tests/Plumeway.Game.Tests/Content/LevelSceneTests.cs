@@ -10,24 +10,15 @@ namespace Plumeway.Game.Tests.Content;
 [Collection(EngineCollection.Name)]
 public sealed class LevelSceneTests : IDisposable
 {
-    private readonly TempDirectory _data = new();
-    private readonly HeadlessHost _host;
+    private readonly AutoplayedGame _game = new(seed: 5);
 
-    public LevelSceneTests()
-    {
-        _host = new HeadlessHost(new EngineOptions { DataDirectory = _data.Path, Seed = 5 });
-        _host.Configure(new PlumewayGame { Autoplay = true });
-        _host.Load(PlumewayGame.FirstScene);
-        _host.Step(300);
-    }
+    public LevelSceneTests() => _game.Host.Step(300);
 
-    private Scene Scene => _host.Engine.Scenes.ActiveScene!;
+    private HeadlessHost Host => _game.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Dispose();
-    }
+    private Scene Scene => _game.Scene;
+
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Every_spawner_places_its_objects_inside_the_recycle_area()
@@ -54,7 +45,7 @@ public sealed class LevelSceneTests : IDisposable
         for (var frame = 0; frame < 60 * 45 && seen.Count < names.Length; frame++)
         {
             game.Invincible = true;
-            _host.Step();
+            Host.Step();
             foreach (var name in names)
             {
                 var pool = Scene.FindAnywhere(name)!.GetComponent<MultipleObjectPool>()!;
@@ -90,7 +81,7 @@ public sealed class LevelSceneTests : IDisposable
         for (var frame = 0; frame < 60 * 90; frame++)
         {
             game.Invincible = true;
-            _host.Step();
+            Host.Step();
             if (frame % 5 != 0)
             {
                 continue;
@@ -141,7 +132,7 @@ public sealed class LevelSceneTests : IDisposable
         {
             pool.GetObjectAt(i).SetActive(false);
         }
-        var pickup = _host.Engine.Instantiate(CombatTemplates.Register(_host.Engine).Pickups.Blaster, new System.Numerics.Vector3(40, 0, 0));
+        var pickup = Host.Engine.Instantiate(CombatTemplates.Register(Host.Engine).Pickups.Blaster, new System.Numerics.Vector3(40, 0, 0));
         var activate = pickup.GetComponent<ActivateWeapon>()!;
         // Collected, as the craft leaves it: switched off, so it cannot be flown into again.
         pickup.SetActive(false);
@@ -164,7 +155,7 @@ public sealed class LevelSceneTests : IDisposable
         for (var frame = 0; frame < (int)Math.Round(seconds * 60); frame++)
         {
             game.Invincible = true;
-            _host.Step();
+            Host.Step();
         }
     }
 

@@ -8,24 +8,15 @@ namespace Plumeway.Game.Tests.Content;
 [Collection(EngineCollection.Name)]
 public sealed class MagnetFormationTests : IDisposable
 {
-    private readonly TempDirectory _data = new();
-    private readonly HeadlessHost _host;
+    private readonly AutoplayedGame _game = new(seed: 5);
 
-    public MagnetFormationTests()
-    {
-        _host = new HeadlessHost(new EngineOptions { DataDirectory = _data.Path, Seed = 5 });
-        _host.Configure(new PlumewayGame { Autoplay = true });
-        _host.Load(PlumewayGame.FirstScene);
-        _host.Step(300);
-    }
+    public MagnetFormationTests() => _game.Host.Step(300);
 
-    private Scene Scene => _host.Engine.Scenes.ActiveScene!;
+    private HeadlessHost Host => _game.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Dispose();
-    }
+    private Scene Scene => _game.Scene;
+
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1f)]
@@ -50,7 +41,7 @@ public sealed class MagnetFormationTests : IDisposable
         for (var frame = 0; frame < 60 * 8; frame++)
         {
             game.Invincible = true;
-            _host.Step();
+            Host.Step();
             for (var i = 0; i < formations.Count; i++)
             {
                 var formation = formations.GetObjectAt(i);

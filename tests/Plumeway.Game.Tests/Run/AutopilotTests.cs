@@ -14,10 +14,8 @@ public sealed class AutopilotTests
     [Fact]
     public void The_autopilot_flies_the_practice_loadout_for_minutes_with_few_deaths_and_some_kills()
     {
-        using var data = new TempDirectory();
-        using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.Path, Seed = 5 });
-        host.Configure(new PlumewayGame { Autoplay = true });
-        host.Load(PlumewayGame.FirstScene);
+        using var game = new AutoplayedGame(seed: 5);
+        var host = game.Host;
         var tally = RunTally.Instance;
         host.Step(ThreeMinutes);
 
@@ -31,10 +29,8 @@ public sealed class AutopilotTests
     [Fact]
     public void A_carried_weapon_shown_by_a_bonus_counts_as_armed()
     {
-        using var data = new TempDirectory();
-        using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.Path, Seed = 5 });
-        host.Configure(new PlumewayGame { Autoplay = true });
-        host.Load(PlumewayGame.FirstScene);
+        using var game = new AutoplayedGame(seed: 5);
+        var host = game.Host;
         var level = host.Engine.Scenes.ActiveScene!.FindComponent<LevelManager>()!;
         for (var frame = 0; frame < 1200 && level.CurrentPlayableCharacters.Count == 0; frame++)
         {

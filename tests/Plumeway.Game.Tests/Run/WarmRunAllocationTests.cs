@@ -27,10 +27,8 @@ public sealed class WarmRunAllocationTests
     [Fact]
     public void A_warm_autopiloted_run_allocates_only_in_rare_growth_frames()
     {
-        using var data = new TempDirectory();
-        using var host = new HeadlessHost(new EngineOptions { DataDirectory = data.Path, Seed = 11 });
-        host.Configure(new PlumewayGame { Autoplay = true });
-        host.Load(PlumewayGame.FirstScene);
+        using var autoplayed = new AutoplayedGame(seed: 11);
+        var host = autoplayed.Host;
         // A life lost makes a new craft, as the rules say; the stretch measured here is one life, so the craft is kept alive.
         var game = host.Engine.Scenes.ActiveScene!.FindComponent<GameManager>()!;
         // The catalogues come from the embedded backend, sooner or later with the machine's load, and rebuild the seed's entries:
