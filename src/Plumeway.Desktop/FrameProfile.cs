@@ -29,6 +29,7 @@ internal sealed partial class FrameProfile
     private readonly double[] _ms;
     private readonly RenderStats[] _stats;
     private readonly long[] _allocated;
+    private readonly long[] _cpuMicroseconds;
     private readonly int _capacity;
     private int _count;
     private long _mark;
@@ -39,6 +40,7 @@ internal sealed partial class FrameProfile
         _ms = new double[_capacity * PhaseCount];
         _stats = new RenderStats[_capacity];
         _allocated = new long[_capacity];
+        _cpuMicroseconds = new long[_capacity];
     }
 
     /// <summary>Starts timing the next phase of the current frame.</summary>
@@ -74,6 +76,7 @@ internal sealed partial class FrameProfile
         {
             _stats[_count] = stats;
             _allocated[_count] = allocatedBytes;
+            _cpuMicroseconds[_count] = ProcessCpuMicroseconds();
             _count++;
         }
     }
@@ -87,6 +90,33 @@ internal sealed partial class FrameProfile
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
+
+    /// <summary>
+    /// CPU time of every thread of the process (the software rasteriser's threads among them): unlike wall time it barely
+    /// moves with what else the machine runs, so it compares renderer changes on a shared machine.
+    /// </summary>
+    private static long ProcessCpuMicroseconds()
+    {
+        if (!OperatingSystem.IsLinux() || GetRusage(0, out var usage) != 0)
+        {
+            return 0;
+        }
+        return usage.UserSeconds * 1_000_000 + usage.UserMicroseconds + usage.SystemSeconds * 1_000_000 + usage.SystemMicroseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetRusage(int who, out ResourceUsage usage);
+
+    /// <summary>The head of Linux's <c>struct rusage</c> on 64-bit: user and system time; the counters after them are not read.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct ResourceUsage
+    {
+        public long UserSeconds;
+        public long UserMicroseconds;
+        public long SystemSeconds;
+        public long SystemMicroseconds;
+        private unsafe fixed long _counters[14];
+    }
 
     /// <summary>One JSON line: mean and 99th percentile of each phase, and the renderer's counts, over the frames after warm-up.</summary>
     public string Summary(int warmUp)
@@ -135,6 +165,8 @@ internal sealed partial class FrameProfile
             allocated += _allocated[i];
             framesAllocating += _allocated[i] > 0 ? 1 : 0;
         }
+        var cpuMsPerFrame = n > 1 ? (_cpuMicroseconds[_count - 1] - _cpuMicroseconds[first]) / 1000.0 / (n - 1) : 0;
+        json.Append(CultureInfo.InvariantCulture, $",\"cpuMsPerFrame\":{cpuMsPerFrame:0.##}");
         json.Append(CultureInfo.InvariantCulture, $",\"allocatedBytes\":{allocated},\"framesAllocating\":{framesAllocating}}}");
         return json.ToString();
     }

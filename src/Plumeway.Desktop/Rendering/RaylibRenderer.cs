@@ -18,17 +18,19 @@ internal sealed class RaylibRenderer
     private readonly FontLibrary _fonts;
     private readonly AtlasTextures _textures;
     private readonly ScreenEffectPass? _effects;
+    private readonly SpriteShader _spriteShader;
     private readonly ClipStack _clips = new();
     private readonly DrawPlan _worldPlan = new();
     private readonly DrawPlan _overlayPlan = new();
     private uint _lastTexture;
     private RenderStats _stats;
 
-    public RaylibRenderer(FontLibrary fonts, AtlasTextures textures, ScreenEffectPass? effects)
+    public RaylibRenderer(FontLibrary fonts, AtlasTextures textures, ScreenEffectPass? effects, SpriteShader spriteShader)
     {
         _fonts = fonts;
         _textures = textures;
         _effects = effects is { IsValid: true } ? effects : null;
+        _spriteShader = spriteShader;
     }
 
     public RenderStats LastFrame { get; private set; }
@@ -70,6 +72,7 @@ internal sealed class RaylibRenderer
             _effects!.Begin(targetWidth, targetHeight);
         }
         _clips.Reset(view);
+        _spriteShader.Begin();
         if (!viewHidden)
         {
             BindShapes();
@@ -77,6 +80,7 @@ internal sealed class RaylibRenderer
             _stats.CoveredPixels += VisibleArea(view);
         }
         DrawCommands(list.World.Commands, world, _worldPlan);
+        _spriteShader.End();
         _clips.End();
         if (useEffects)
         {
@@ -89,7 +93,9 @@ internal sealed class RaylibRenderer
         var screen = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         _overlayPlan.Build(list.Overlay.Commands, overlay, screen, windowWidth, windowHeight, _textures, occlude: true);
         _clips.Reset(screen);
+        _spriteShader.Begin();
         DrawCommands(list.Overlay.Commands, overlay, _overlayPlan);
+        _spriteShader.End();
         _clips.End();
         _stats.ClipChanges = _clips.Changes;
         _stats.Culled = _worldPlan.Culled + _overlayPlan.Culled;

@@ -22,6 +22,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly float _logicalWidth;
     private readonly float _logicalHeight;
     private readonly ScreenEffectPass _effects;
+    private readonly SpriteShader _spriteShader;
     private readonly RaylibInput _input = new();
 
     private DesktopWindow(ILoggerFactory logs, float logicalWidth, float logicalHeight, bool hasWindow)
@@ -37,7 +38,12 @@ internal sealed class DesktopWindow : IDisposable
         {
             _log.LogWarning("The screen effect shader did not compile; screen effects are skipped.");
         }
-        Renderer = new RaylibRenderer(Fonts, Textures, _effects);
+        _spriteShader = new SpriteShader();
+        if (!_spriteShader.IsValid)
+        {
+            _log.LogWarning("The sprite shader did not compile; Raylib's default shader draws instead.");
+        }
+        Renderer = new RaylibRenderer(Fonts, Textures, _effects, _spriteShader);
         Host = new DesktopHostServices(logs.CreateLogger("Host"), hasWindow);
         Box = Letterbox.Fit(StartWidth, StartHeight, logicalWidth, logicalHeight);
         Measurer.Scale = Box.Scale;
@@ -154,6 +160,7 @@ internal sealed class DesktopWindow : IDisposable
         Textures.Dispose();
         Fonts.Dispose();
         _effects.Dispose();
+        _spriteShader.Dispose();
         Raylib.CloseWindow();
     }
 }
