@@ -77,18 +77,25 @@ public static class RankBuckets
     private static string CountSql(int board, string column, int keptBits) =>
         $"INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") SELECT {board}, b, COUNT(*) FROM (SELECT {LowerSql("\"" + column + "\"", keptBits)} AS b FROM \"Accounts\") AS t GROUP BY b;\n";
 
-    // The same as Lower, in SQL both databases speak (no bit functions): one branch per power of two.
-    private static string LowerSql(string column, int keptBits)
+    /// <summary><see cref="Lower(long)"/>, <see cref="Upper"/>, <see cref="CoarseLower"/> and <see cref="CoarseUpper"/> of an SQL expression, in that order.</summary>
+    public static (string Lower, string Upper, string CoarseLower, string CoarseUpper) BoundsSql(string score) =>
+        (BoundSql(score, KeptBits, 0), BoundSql(score, KeptBits, 1), BoundSql(score, CoarseKeptBits, 0), BoundSql(score, CoarseKeptBits, 1));
+
+    private static string LowerSql(string column, int keptBits) => BoundSql(column, keptBits, 0);
+
+    // Lower (above = 0) or the first score above the bucket (above = 1), in SQL both databases speak (no bit
+    // functions): one branch per power of two.
+    private static string BoundSql(string column, int keptBits, int above)
     {
-        var text = new System.Text.StringBuilder($"CASE WHEN {column} < {1L << keptBits} THEN {column}");
+        var text = new System.Text.StringBuilder($"CASE WHEN {column} < {1L << keptBits} THEN {column} + {above}");
         for (var bits = keptBits + 1; bits < 63; bits++)
         {
             var step = 1L << (bits - keptBits);
-            text.Append($" WHEN {column} < {1L << bits} THEN ({column} / {step}) * {step}");
+            text.Append($" WHEN {column} < {1L << bits} THEN ({column} / {step} + {above}) * {step}");
         }
 
         var last = 1L << (63 - keptBits);
-        return text.Append($" ELSE ({column} / {last}) * {last} END").ToString();
+        return text.Append($" ELSE ({column} / {last} + {above}) * {last} END").ToString();
     }
 
     private static readonly (RankBoard Board, string Column)[] Columns = [(RankBoard.Overall, nameof(Account.TotalScore)), (RankBoard.SingleRun, nameof(Account.HighestScore))];
