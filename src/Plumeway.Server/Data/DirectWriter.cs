@@ -20,7 +20,12 @@ public sealed class DirectWriter(BackendDbContext db)
     // Keyed by the model's own property objects, so a process serving both databases (the tests) keeps them apart.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<IProperty, Mapped> s_columns = new();
     private static readonly string[] s_parameterNames = Enumerable.Range(0, 64).Select(i => "@p" + i).ToArray();
+    private static readonly string[] s_positionalNames = Enumerable.Range(1, 64).Select(i => "$" + i).ToArray();
     private readonly ISqlGenerationHelper _sql = db.GetService<ISqlGenerationHelper>();
+
+    // PostgreSQL's own placeholders ($1, $2 ...) with unnamed parameters: the driver sends such text as it is,
+    // where it parses every statement with "@" names on each execution to rename them.
+    private readonly bool _positional = db is PostgresBackendDbContext;
 
     /// <summary>
     /// Writes the tracked changes through the SQLite write queue when there is one; with PostgreSQL as one batch,
@@ -192,7 +197,7 @@ public sealed class DirectWriter(BackendDbContext db)
         foreach (var move in moves)
         {
             var command = connection.CreateCommand();
-            Leaderboards.RankBuckets.PrepareUpsert(command, move);
+            Leaderboards.RankBuckets.PrepareUpsert(command, move, _positional);
             statements.Add(new DirectStatement(command, false, "RankBucket"));
         }
 
@@ -285,11 +290,12 @@ public sealed class DirectWriter(BackendDbContext db)
         return new Mapped(_sql.DelimitIdentifier(property.GetColumnName(table)!), (RelationalTypeMapping)property.GetRelationalTypeMapping());
     }
 
-    private static string Parameter(DbCommand command, IProperty property, Mapped mapped, object? value)
+    private string Parameter(DbCommand command, IProperty property, Mapped mapped, object? value)
     {
         var index = command.Parameters.Count;
-        var name = index < s_parameterNames.Length ? s_parameterNames[index] : "@p" + index;
-        command.Parameters.Add(mapped.Mapping.CreateParameter(command, name, value, property.IsNullable));
+        var names = _positional ? s_positionalNames : s_parameterNames;
+        var name = index < names.Length ? names[index] : _positional ? "$" + (index + 1) : "@p" + index;
+        command.Parameters.Add(mapped.Mapping.CreateParameter(command, _positional ? "" : name, value, property.IsNullable));
         return name;
     }
 

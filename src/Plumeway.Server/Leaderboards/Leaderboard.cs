@@ -40,9 +40,9 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
         {
             await using var reader = await command(For(board).AroundInOne(around),
             [
-                ("@id", accountId),
-                ("@board", (int)board),
-                ("@coarseBoard", (int)board + RankBuckets.CoarseOffset),
+                ("$1", accountId),
+                ("$2", (int)board),
+                ("$3", (int)board + RankBuckets.CoarseOffset),
             ]).ExecuteReaderAsync(cancellationToken);
             var rows = new List<BoardRow>(2 * around + 1);
             long? ahead = null;
@@ -157,7 +157,13 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
+            // "$1" and on are PostgreSQL's own placeholders: their parameters go unnamed, in order, and the
+            // driver then sends the text as it is instead of parsing it to rename "@" names on every execution.
+            if (!name.StartsWith('$'))
+            {
+                parameter.ParameterName = name;
+            }
+
             parameter.Value = value;
             command.Parameters.Add(parameter);
         }
@@ -201,19 +207,20 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
 
         // The same reads as Key and AheadAndNear in one statement: "k" is the player's score, tie-break and
         // buckets, each read in as a one-row subquery (evaluated once, and usable as an index bound); the
-        // player's row comes first with the count ahead, the neighbours' rows with a null count.
+        // player's row comes first with the count ahead, the neighbours' rows with a null count. Parameters:
+        // $1 the account, $2 the ranking's fine board, $3 its coarse board.
         public string AroundInOne(int around) => _aroundInOne.GetOrAdd(around, n =>
         {
             var (lower, upper, coarseLower, coarseUpper) = RankBuckets.BoundsSql(score);
             const string S = "(SELECT \"S\" FROM k)", R = "(SELECT \"R\" FROM k)", I = "(SELECT \"I\" FROM k)";
             const string Lo = "(SELECT \"Lo\" FROM k)", Up = "(SELECT \"Up\" FROM k)", CoarseLo = "(SELECT \"CoarseLo\" FROM k)", CoarseUp = "(SELECT \"CoarseUp\" FROM k)";
             return $"WITH k AS MATERIALIZED (SELECT {score} AS \"S\", {reached} AS \"R\", \"Id\" AS \"I\", {lower} AS \"Lo\", {upper} AS \"Up\"," +
-                $" {coarseLower} AS \"CoarseLo\", {coarseUpper} AS \"CoarseUp\" FROM \"Accounts\" WHERE \"Id\" = @id)\n" +
-                $"SELECT p.*, CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @coarseBoard AND \"Bucket\" > {CoarseLo})" +
-                $" + (SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = @board AND \"Bucket\" > {Lo} AND \"Bucket\" < {CoarseUp})" +
+                $" {coarseLower} AS \"CoarseLo\", {coarseUpper} AS \"CoarseUp\" FROM \"Accounts\" WHERE \"Id\" = $1)\n" +
+                $"SELECT p.*, CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = $3 AND \"Bucket\" > {CoarseLo})" +
+                $" + (SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = $2 AND \"Bucket\" > {Lo} AND \"Bucket\" < {CoarseUp})" +
                 $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} > {S} AND {score} < {Up})" +
                 $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} = {S} AND ({reached}, \"Id\") < ({R}, {I})) AS BIGINT) AS \"Ahead\"" +
-                $" FROM ({_row} WHERE \"Id\" = @id) AS p\n" +
+                $" FROM ({_row} WHERE \"Id\" = $1) AS p\n" +
                 $"UNION ALL SELECT a.*, NULL FROM ({_row} WHERE {score} = {S} AND ({reached}, \"Id\") < ({R}, {I}) ORDER BY {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS a\n" +
                 $"UNION ALL SELECT b.*, NULL FROM ({_row} WHERE {score} > {S} ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS b\n" +
                 $"UNION ALL SELECT c.*, NULL FROM ({_row} WHERE {score} = {S} AND ({reached}, \"Id\") > ({R}, {I}) ORDER BY {reached}, \"Id\" LIMIT {Whole(n)}) AS c\n" +

@@ -56,17 +56,24 @@ public static class RankBuckets
         return moves;
     }
 
-    /// <summary>Adds the move's change to a bucket's count in <paramref name="command"/>'s transaction, creating the bucket on first use.</summary>
-    public static void PrepareUpsert(DbCommand command, (int Board, long Bucket, long Delta) move)
+    /// <summary>
+    /// Adds the move's change to a bucket's count in <paramref name="command"/>'s transaction, creating the bucket
+    /// on first use; <paramref name="positional"/> for PostgreSQL's $1, $2, $3 with unnamed parameters.
+    /// </summary>
+    public static void PrepareUpsert(DbCommand command, (int Board, long Bucket, long Delta) move, bool positional = false)
     {
-        command.CommandText = UpsertSql;
-        Add(command, "@board", move.Board);
-        Add(command, "@bucket", move.Bucket);
-        Add(command, "@delta", move.Delta);
+        command.CommandText = positional ? PositionalUpsertSql : UpsertSql;
+        Add(command, positional ? null : "@board", move.Board);
+        Add(command, positional ? null : "@bucket", move.Bucket);
+        Add(command, positional ? null : "@delta", move.Delta);
     }
 
     private const string UpsertSql =
         "INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") VALUES (@board, @bucket, @delta) " +
+        "ON CONFLICT (\"Board\", \"Bucket\") DO UPDATE SET \"Players\" = \"RankBuckets\".\"Players\" + excluded.\"Players\"";
+
+    private const string PositionalUpsertSql =
+        "INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") VALUES ($1, $2, $3) " +
         "ON CONFLICT (\"Board\", \"Bucket\") DO UPDATE SET \"Players\" = \"RankBuckets\".\"Players\" + excluded.\"Players\"";
 
     /// <summary>Counts every account again (after a migration or a bulk load).</summary>
@@ -100,10 +107,14 @@ public static class RankBuckets
 
     private static readonly (RankBoard Board, string Column)[] Columns = [(RankBoard.Overall, nameof(Account.TotalScore)), (RankBoard.SingleRun, nameof(Account.HighestScore))];
 
-    private static void Add(DbCommand command, string name, object value)
+    private static void Add(DbCommand command, string? name, object value)
     {
         var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
+        if (name is not null)
+        {
+            parameter.ParameterName = name;
+        }
+
         parameter.Value = value;
         command.Parameters.Add(parameter);
     }
