@@ -13,7 +13,7 @@ public static class DatabaseSetup
     /// connection keeps the ones used more than once prepared, and (PostgreSQL 12 and later) they keep one
     /// generic plan: all of them are short index ranges and lookups whose best plan does not depend on the
     /// values, and with the default PostgreSQL planned the rankings' range queries again on every execution,
-    /// at several times their running cost.
+    /// at several times their running cost. Connections go back to the pool without a reset.
     /// </summary>
     public static string WithPreparedStatements(string connectionString)
     {
@@ -27,6 +27,14 @@ public static class DatabaseSetup
         if (string.IsNullOrEmpty(builder.Options))
         {
             builder.Options = "-c plan_cache_mode=force_generic_plan";
+        }
+
+        // A connection handed back to the pool is otherwise reset by a string of statements sent before its next
+        // command, at every request; the server sets no session state (no SET, temporary tables, listeners or
+        // advisory locks) that a reset would have to clear.
+        if (!builder.ContainsKey("No Reset On Close"))
+        {
+            builder.NoResetOnClose = true;
         }
 
         return builder.ConnectionString;

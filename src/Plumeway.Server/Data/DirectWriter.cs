@@ -20,12 +20,21 @@ public sealed class DirectWriter(BackendDbContext db)
     // Keyed by the model's own property objects, so a process serving both databases (the tests) keeps them apart.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<IProperty, Mapped> s_columns = new();
     private static readonly string[] s_parameterNames = Enumerable.Range(0, 64).Select(i => "@p" + i).ToArray();
+    private static readonly string[] s_positionalNames = Enumerable.Range(1, 64).Select(i => "$" + i).ToArray();
     private readonly ISqlGenerationHelper _sql = db.GetService<ISqlGenerationHelper>();
 
-    /// <summary>Writes the tracked changes in a transaction of their own, or through the SQLite write queue when there is one.</summary>
+    // PostgreSQL's own placeholders ($1, $2 ...) with unnamed parameters: the driver sends such text as it is,
+    // where it parses every statement with "@" names on each execution to rename them.
+    private readonly bool _positional = db is PostgresBackendDbContext;
+
+    /// <summary>
+    /// Writes the tracked changes through the SQLite write queue when there is one; with PostgreSQL as one batch,
+    /// one round trip that is its own transaction (<see cref="PostgresRowGuard"/>); otherwise in a transaction.
+    /// </summary>
     public async Task WriteAsync(SqliteWriteQueue? queue, CancellationToken cancellationToken)
     {
-        var statements = Plan();
+        var guardedInDatabase = queue is null && db is PostgresBackendDbContext;
+        var statements = Plan(guardedInDatabase);
         if (statements.Count == 0)
         {
             return;
@@ -41,9 +50,16 @@ public sealed class DirectWriter(BackendDbContext db)
             await db.Database.OpenConnectionAsync(cancellationToken);
             try
             {
-                await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-                await ExecuteAsync(statements, connection, transaction, cancellationToken);
-                await transaction.CommitAsync(cancellationToken);
+                if (guardedInDatabase)
+                {
+                    await ExecuteAsync(statements, connection, null, cancellationToken);
+                }
+                else
+                {
+                    await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+                    await ExecuteAsync(statements, connection, transaction, cancellationToken);
+                    await transaction.CommitAsync(cancellationToken);
+                }
             }
             finally
             {
@@ -56,7 +72,7 @@ public sealed class DirectWriter(BackendDbContext db)
     }
 
     /// <summary>Runs planned statements in <paramref name="transaction"/>; throws as SaveChanges would when one is refused.</summary>
-    public static async Task ExecuteAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    public static async Task ExecuteAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken)
     {
         if (connection.CanCreateBatch && statements.Count > 1)
         {
@@ -85,7 +101,7 @@ public sealed class DirectWriter(BackendDbContext db)
 
     // All statements in one round trip instead of one each; the guarded UPDATEs are checked afterwards, and a
     // refusal rolls the whole transaction back with the caller's.
-    private static async Task ExecuteBatchAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    private static async Task ExecuteBatchAsync(List<DirectStatement> statements, DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken)
     {
         await using var batch = connection.CreateBatch();
         batch.Transaction = transaction;
@@ -112,7 +128,10 @@ public sealed class DirectWriter(BackendDbContext db)
         }
         catch (DbException e)
         {
-            throw new DbUpdateException($"Writing {string.Join(", ", statements.Select(s => s.What).Distinct())} failed: {e.Message}", e);
+            var what = string.Join(", ", statements.Select(s => s.What).Distinct());
+            throw e.SqlState == PostgresRowGuard.ChangedState
+                ? new DbUpdateConcurrencyException($"{what} was changed by another writer.", e)
+                : new DbUpdateException($"Writing {what} failed: {e.Message}", e);
         }
 
         for (var i = 0; i < statements.Count; i++)
@@ -122,7 +141,10 @@ public sealed class DirectWriter(BackendDbContext db)
     }
 
     /// <summary>What SaveChanges throws for a statement the database refused.</summary>
-    public static DbUpdateException Refused(DirectStatement statement, DbException e) => new($"Writing {statement.What} failed: {e.Message}", e);
+    public static DbUpdateException Refused(DirectStatement statement, DbException e) =>
+        e.SqlState == PostgresRowGuard.ChangedState
+            ? new DbUpdateConcurrencyException($"{statement.What} was changed by another writer.", e)
+            : new DbUpdateException($"Writing {statement.What} failed: {e.Message}", e);
 
     /// <summary>Throws what SaveChanges throws when a guarded UPDATE found its row changed.</summary>
     public static void CheckMatched(DirectStatement statement, int rows)
@@ -134,7 +156,7 @@ public sealed class DirectWriter(BackendDbContext db)
     }
 
     // The caller has detected the changes and turned automatic detection off.
-    private List<DirectStatement> Plan()
+    private List<DirectStatement> Plan(bool guardedInDatabase)
     {
         var statements = new List<DirectStatement>();
         var moves = new List<(int, long, long)>();
@@ -157,20 +179,25 @@ public sealed class DirectWriter(BackendDbContext db)
             if (modified)
             {
                 BuildUpdate(command, entry);
+                if (guardedInDatabase)
+                {
+                    command.CommandText = PostgresRowGuard.Guarded(command.CommandText);
+                }
             }
             else
             {
                 BuildInsert(command, entry);
             }
 
-            statements.Add(new DirectStatement(command, modified, entry.Metadata.ClrType.Name));
+            // A statement the database guards reports a result row, not the rows it changed.
+            statements.Add(new DirectStatement(command, modified && !guardedInDatabase, entry.Metadata.ClrType.Name));
             moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
         }
 
         foreach (var move in moves)
         {
             var command = connection.CreateCommand();
-            Leaderboards.RankBuckets.PrepareUpsert(command, move);
+            Leaderboards.RankBuckets.PrepareUpsert(command, move, _positional);
             statements.Add(new DirectStatement(command, false, "RankBucket"));
         }
 
@@ -263,11 +290,12 @@ public sealed class DirectWriter(BackendDbContext db)
         return new Mapped(_sql.DelimitIdentifier(property.GetColumnName(table)!), (RelationalTypeMapping)property.GetRelationalTypeMapping());
     }
 
-    private static string Parameter(DbCommand command, IProperty property, Mapped mapped, object? value)
+    private string Parameter(DbCommand command, IProperty property, Mapped mapped, object? value)
     {
         var index = command.Parameters.Count;
-        var name = index < s_parameterNames.Length ? s_parameterNames[index] : "@p" + index;
-        command.Parameters.Add(mapped.Mapping.CreateParameter(command, name, value, property.IsNullable));
+        var names = _positional ? s_positionalNames : s_parameterNames;
+        var name = index < names.Length ? names[index] : _positional ? "$" + (index + 1) : "@p" + index;
+        command.Parameters.Add(mapped.Mapping.CreateParameter(command, _positional ? "" : name, value, property.IsNullable));
         return name;
     }
 

@@ -11,7 +11,7 @@ namespace Plumeway.Server.Game;
 /// written exactly as after a query. The query pipeline, its materialiser and the include fix-up cost several
 /// times the two short lookups. With SQLite the reads go through <see cref="SqliteReadPool"/>, whose
 /// connections keep the statements compiled; with PostgreSQL through the context's connection, whose
-/// statements the driver keeps prepared. Column names come from the fixed lists here; the id is a parameter.
+/// statements the driver keeps prepared, sent as one batch. Column names come from the fixed lists here; the id is a parameter.
 /// </summary>
 public static class AccountReader
 {
@@ -37,7 +37,15 @@ public static class AccountReader
 
     private static readonly string s_account = "SELECT " + Quoted(Columns) + " FROM \"Accounts\" WHERE \"Id\" = @id";
 
-    private static readonly string s_withQuests = s_account + ";\nSELECT " + Quoted(QuestColumns) + " FROM \"AccountQuests\" WHERE \"AccountId\" = @id";
+    private static readonly string s_quests = "SELECT " + Quoted(QuestColumns) + " FROM \"AccountQuests\" WHERE \"AccountId\" = @id";
+
+    private static readonly string s_withQuests = s_account + ";\n" + s_quests;
+
+    // PostgreSQL's own placeholder, in statements sent as a batch: the driver sends such text as it is, where it
+    // parses text with "@" names on every execution to rename them.
+    private static readonly string s_postgresAccount = s_account.Replace("@id", "$1", StringComparison.Ordinal);
+
+    private static readonly string s_postgresQuests = s_quests.Replace("@id", "$1", StringComparison.Ordinal);
 
     /// <summary>Whether this reader serves a change that needs these lists (none, or only the quests).</summary>
     public static bool Serves(AccountParts parts) => parts is AccountParts.None or AccountParts.Quests;
@@ -68,9 +76,15 @@ public static class AccountReader
             await db.Database.OpenConnectionAsync(cancellationToken);
             try
             {
-                await using var command = db.Database.GetDbConnection().CreateCommand();
-                command.CommandText = text;
-                account = await ReadAsync(Bind(command, accountId), withQuests, cancellationToken);
+                await using var batch = db.Database.GetDbConnection().CreateBatch();
+                AddPositional(batch, s_postgresAccount, accountId);
+                if (withQuests)
+                {
+                    AddPositional(batch, s_postgresQuests, accountId);
+                }
+
+                await using var reader = await batch.ExecuteReaderAsync(cancellationToken);
+                account = await ReadAsync(reader, withQuests, cancellationToken);
             }
             finally
             {
@@ -95,6 +109,11 @@ public static class AccountReader
     private static async Task<Account?> ReadAsync(DbCommand command, bool withQuests, CancellationToken cancellationToken)
     {
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        return await ReadAsync(reader, withQuests, cancellationToken);
+    }
+
+    private static async Task<Account?> ReadAsync(DbDataReader reader, bool withQuests, CancellationToken cancellationToken)
+    {
         if (!await reader.ReadAsync(cancellationToken))
         {
             return null;
@@ -171,6 +190,16 @@ public static class AccountReader
         parameter.Value = accountId;
         command.Parameters.Add(parameter);
         return command;
+    }
+
+    private static void AddPositional(DbBatch batch, string text, int accountId)
+    {
+        var command = batch.CreateBatchCommand();
+        command.CommandText = text;
+        var parameter = command.CreateParameter();
+        parameter.Value = accountId;
+        command.Parameters.Add(parameter);
+        batch.BatchCommands.Add(command);
     }
 
     private static string? Text(DbDataReader r, int column) => r.IsDBNull(column) ? null : r.GetString(column);

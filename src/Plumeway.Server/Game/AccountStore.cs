@@ -31,6 +31,25 @@ public sealed class AccountStore(BackendDbContext db, GameCatalogue catalogue, T
     /// </summary>
     public async Task<Outcome<T>> ChangeAsync<T>(int accountId, AccountParts parts, Func<AccountEditor, Outcome<T>> change, CancellationToken cancellationToken)
     {
+        if (sqliteReads is not null)
+        {
+            return await AttemptAsync(accountId, parts, change, cancellationToken);
+        }
+
+        // The read and the write share one connection: taking one from the pool twice cost a reset each time.
+        await db.Database.OpenConnectionAsync(cancellationToken);
+        try
+        {
+            return await AttemptAsync(accountId, parts, change, cancellationToken);
+        }
+        finally
+        {
+            await db.Database.CloseConnectionAsync();
+        }
+    }
+
+    private async Task<Outcome<T>> AttemptAsync<T>(int accountId, AccountParts parts, Func<AccountEditor, Outcome<T>> change, CancellationToken cancellationToken)
+    {
         for (var attempt = 1; ; attempt++)
         {
             var account = AccountReader.Serves(parts)

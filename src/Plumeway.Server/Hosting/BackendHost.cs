@@ -18,6 +18,7 @@ public static class BackendHost
         builder.Configuration.AddInMemoryCollection(Settings(options));
         builder.WebHost.UseUrls(options.Urls);
         builder.AddPlumewayBackend();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
         app.UsePlumewayBackend();

@@ -23,6 +23,9 @@ public static class BoardRowReader
     public static string Select(string score, string reached) =>
         "SELECT " + string.Join(", ", s_columns.Select(c => "\"" + c + "\"")) + $", {score} AS \"Score\", {reached} AS \"ReachedAt\" FROM \"Accounts\"";
 
+    /// <summary>How many columns <see cref="Select"/> names; a statement may add its own after them.</summary>
+    public static int ColumnCount => s_columns.Length + 2;
+
     public static async Task<List<BoardRow>> ReadAllAsync(DbDataReader reader, CancellationToken cancellationToken)
     {
         var rows = new List<BoardRow>();
@@ -34,7 +37,7 @@ public static class BoardRowReader
         return rows;
     }
 
-    private static BoardRow Read(DbDataReader r)
+    public static BoardRow Read(DbDataReader r)
     {
         var account = new Account
         {

@@ -10,7 +10,8 @@ namespace Plumeway.Server.Leaderboards;
 /// The two rankings, read from the database so that every server process on one database answers alike.
 /// The top and a player's neighbours are short ranges of the ranking's index; the player's zero-based index is
 /// the sum of the score buckets above (<see cref="RankBuckets"/>) plus an index count inside the player's bucket.
-/// A neighbourhood is two round trips: the player's row, then the count ahead together with the neighbours.
+/// A neighbourhood is one statement with PostgreSQL, a round trip away; with SQLite, in the same process, two
+/// short ones: the player's row, then the count ahead together with the neighbours.
 /// With SQLite the reads go through <see cref="SqliteReadPool"/>, whose connections keep the statements compiled;
 /// with PostgreSQL through the context's connection, whose statements the driver keeps prepared.
 /// Column names come from the fixed lists here; values always travel as parameters.
@@ -30,6 +31,35 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
 
     /// <summary>The account's zero-based place and the accounts from <paramref name="around"/> above to as many below it, in order; null for no such account.</summary>
     public Task<(int Index, List<BoardRow> Rows)?> AroundAsync(RankBoard board, int accountId, int around, CancellationToken cancellationToken) =>
+        sqliteReads is null ? AroundInOneAsync(board, accountId, around, cancellationToken) : AroundInTwoAsync(board, accountId, around, cancellationToken);
+
+    // PostgreSQL: one statement finds the player's row, works out its buckets, counts ahead and reads the
+    // neighbours, so the answer takes one round trip and sees one snapshot. The player's row carries the count.
+    private Task<(int Index, List<BoardRow> Rows)?> AroundInOneAsync(RankBoard board, int accountId, int around, CancellationToken cancellationToken) =>
+        ReadAsync<(int, List<BoardRow>)?>(async command =>
+        {
+            await using var reader = await command(For(board).AroundInOne(around),
+            [
+                ("$1", accountId),
+                ("$2", (int)board),
+                ("$3", (int)board + RankBuckets.CoarseOffset),
+            ]).ExecuteReaderAsync(cancellationToken);
+            var rows = new List<BoardRow>(2 * around + 1);
+            long? ahead = null;
+            while (await reader.ReadAsync(cancellationToken))
+            {
+                rows.Add(BoardRowReader.Read(reader));
+                if (!reader.IsDBNull(BoardRowReader.ColumnCount))
+                {
+                    ahead = reader.GetInt64(BoardRowReader.ColumnCount);
+                }
+            }
+
+            return ahead is { } index ? ((int)index, Trim(rows, accountId, around)) : null;
+        }, cancellationToken);
+
+    // The player's row, then the count ahead together with the neighbours: two short statements SQLite keeps compiled.
+    private Task<(int Index, List<BoardRow> Rows)?> AroundInTwoAsync(RankBoard board, int accountId, int around, CancellationToken cancellationToken) =>
         ReadAsync<(int, List<BoardRow>)?>(async command =>
         {
             var queries = For(board);
@@ -62,12 +92,18 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
             await rows.NextResultAsync(cancellationToken);
             var near = await BoardRowReader.ReadAllAsync(rows, cancellationToken);
             near.Add(player);
-            near.Sort((a, b) => a.Rank.CompareTo(b.Rank));
-            var at = near.FindIndex(r => r.Id == player.Id);
-            var start = Math.Max(0, at - around);
-            var end = Math.Min(near.Count, at + around + 1);
-            return ((int)ahead, near.GetRange(start, end - start));
+            return ((int)ahead, Trim(near, player.Id, around));
         }, cancellationToken);
+
+    // The player and the nearest <paramref name="around"/> each way, in ranking order.
+    private static List<BoardRow> Trim(List<BoardRow> near, int playerId, int around)
+    {
+        near.Sort((a, b) => a.Rank.CompareTo(b.Rank));
+        var at = near.FindIndex(r => r.Id == playerId);
+        var start = Math.Max(0, at - around);
+        var end = Math.Min(near.Count, at + around + 1);
+        return near.GetRange(start, end - start);
+    }
 
     private delegate DbCommand CommandFor(string text, (string Name, object Value)[] parameters);
 
@@ -121,7 +157,13 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
+            // "$1" and on are PostgreSQL's own placeholders: their parameters go unnamed, in order, and the
+            // driver then sends the text as it is instead of parsing it to rename "@" names on every execution.
+            if (!name.StartsWith('$'))
+            {
+                parameter.ParameterName = name;
+            }
+
             parameter.Value = value;
             command.Parameters.Add(parameter);
         }
@@ -160,5 +202,29 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
             $" UNION ALL SELECT * FROM ({_row} WHERE {score} > @score ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS b" +
             $" UNION ALL SELECT * FROM ({_row} WHERE {score} = @score AND ({reached}, \"Id\") > (@reached, @id) ORDER BY {reached}, \"Id\" LIMIT {Whole(n)}) AS c" +
             $" UNION ALL SELECT * FROM ({_row} WHERE {score} < @score ORDER BY {score} DESC, {reached}, \"Id\" LIMIT {Whole(n)}) AS d");
+
+        private readonly ConcurrentDictionary<int, string> _aroundInOne = new();
+
+        // The same reads as Key and AheadAndNear in one statement: "k" is the player's score, tie-break and
+        // buckets, each read in as a one-row subquery (evaluated once, and usable as an index bound); the
+        // player's row comes first with the count ahead, the neighbours' rows with a null count. Parameters:
+        // $1 the account, $2 the ranking's fine board, $3 its coarse board.
+        public string AroundInOne(int around) => _aroundInOne.GetOrAdd(around, n =>
+        {
+            var (lower, upper, coarseLower, coarseUpper) = RankBuckets.BoundsSql(score);
+            const string S = "(SELECT \"S\" FROM k)", R = "(SELECT \"R\" FROM k)", I = "(SELECT \"I\" FROM k)";
+            const string Lo = "(SELECT \"Lo\" FROM k)", Up = "(SELECT \"Up\" FROM k)", CoarseLo = "(SELECT \"CoarseLo\" FROM k)", CoarseUp = "(SELECT \"CoarseUp\" FROM k)";
+            return $"WITH k AS MATERIALIZED (SELECT {score} AS \"S\", {reached} AS \"R\", \"Id\" AS \"I\", {lower} AS \"Lo\", {upper} AS \"Up\"," +
+                $" {coarseLower} AS \"CoarseLo\", {coarseUpper} AS \"CoarseUp\" FROM \"Accounts\" WHERE \"Id\" = $1)\n" +
+                $"SELECT p.*, CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = $3 AND \"Bucket\" > {CoarseLo})" +
+                $" + (SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = $2 AND \"Bucket\" > {Lo} AND \"Bucket\" < {CoarseUp})" +
+                $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} > {S} AND {score} < {Up})" +
+                $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} = {S} AND ({reached}, \"Id\") < ({R}, {I})) AS BIGINT) AS \"Ahead\"" +
+                $" FROM ({_row} WHERE \"Id\" = $1) AS p\n" +
+                $"UNION ALL SELECT a.*, NULL FROM ({_row} WHERE {score} = {S} AND ({reached}, \"Id\") < ({R}, {I}) ORDER BY {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS a\n" +
+                $"UNION ALL SELECT b.*, NULL FROM ({_row} WHERE {score} > {S} ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS b\n" +
+                $"UNION ALL SELECT c.*, NULL FROM ({_row} WHERE {score} = {S} AND ({reached}, \"Id\") > ({R}, {I}) ORDER BY {reached}, \"Id\" LIMIT {Whole(n)}) AS c\n" +
+                $"UNION ALL SELECT d.*, NULL FROM ({_row} WHERE {score} < {S} ORDER BY {score} DESC, {reached}, \"Id\" LIMIT {Whole(n)}) AS d";
+        });
     }
 }

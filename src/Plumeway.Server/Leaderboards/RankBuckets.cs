@@ -56,17 +56,24 @@ public static class RankBuckets
         return moves;
     }
 
-    /// <summary>Adds the move's change to a bucket's count in <paramref name="command"/>'s transaction, creating the bucket on first use.</summary>
-    public static void PrepareUpsert(DbCommand command, (int Board, long Bucket, long Delta) move)
+    /// <summary>
+    /// Adds the move's change to a bucket's count in <paramref name="command"/>'s transaction, creating the bucket
+    /// on first use; <paramref name="positional"/> for PostgreSQL's $1, $2, $3 with unnamed parameters.
+    /// </summary>
+    public static void PrepareUpsert(DbCommand command, (int Board, long Bucket, long Delta) move, bool positional = false)
     {
-        command.CommandText = UpsertSql;
-        Add(command, "@board", move.Board);
-        Add(command, "@bucket", move.Bucket);
-        Add(command, "@delta", move.Delta);
+        command.CommandText = positional ? PositionalUpsertSql : UpsertSql;
+        Add(command, positional ? null : "@board", move.Board);
+        Add(command, positional ? null : "@bucket", move.Bucket);
+        Add(command, positional ? null : "@delta", move.Delta);
     }
 
     private const string UpsertSql =
         "INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") VALUES (@board, @bucket, @delta) " +
+        "ON CONFLICT (\"Board\", \"Bucket\") DO UPDATE SET \"Players\" = \"RankBuckets\".\"Players\" + excluded.\"Players\"";
+
+    private const string PositionalUpsertSql =
+        "INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") VALUES ($1, $2, $3) " +
         "ON CONFLICT (\"Board\", \"Bucket\") DO UPDATE SET \"Players\" = \"RankBuckets\".\"Players\" + excluded.\"Players\"";
 
     /// <summary>Counts every account again (after a migration or a bulk load).</summary>
@@ -77,26 +84,37 @@ public static class RankBuckets
     private static string CountSql(int board, string column, int keptBits) =>
         $"INSERT INTO \"RankBuckets\" (\"Board\", \"Bucket\", \"Players\") SELECT {board}, b, COUNT(*) FROM (SELECT {LowerSql("\"" + column + "\"", keptBits)} AS b FROM \"Accounts\") AS t GROUP BY b;\n";
 
-    // The same as Lower, in SQL both databases speak (no bit functions): one branch per power of two.
-    private static string LowerSql(string column, int keptBits)
+    /// <summary><see cref="Lower(long)"/>, <see cref="Upper"/>, <see cref="CoarseLower"/> and <see cref="CoarseUpper"/> of an SQL expression, in that order.</summary>
+    public static (string Lower, string Upper, string CoarseLower, string CoarseUpper) BoundsSql(string score) =>
+        (BoundSql(score, KeptBits, 0), BoundSql(score, KeptBits, 1), BoundSql(score, CoarseKeptBits, 0), BoundSql(score, CoarseKeptBits, 1));
+
+    private static string LowerSql(string column, int keptBits) => BoundSql(column, keptBits, 0);
+
+    // Lower (above = 0) or the first score above the bucket (above = 1), in SQL both databases speak (no bit
+    // functions): one branch per power of two.
+    private static string BoundSql(string column, int keptBits, int above)
     {
-        var text = new System.Text.StringBuilder($"CASE WHEN {column} < {1L << keptBits} THEN {column}");
+        var text = new System.Text.StringBuilder($"CASE WHEN {column} < {1L << keptBits} THEN {column} + {above}");
         for (var bits = keptBits + 1; bits < 63; bits++)
         {
             var step = 1L << (bits - keptBits);
-            text.Append($" WHEN {column} < {1L << bits} THEN ({column} / {step}) * {step}");
+            text.Append($" WHEN {column} < {1L << bits} THEN ({column} / {step} + {above}) * {step}");
         }
 
         var last = 1L << (63 - keptBits);
-        return text.Append($" ELSE ({column} / {last}) * {last} END").ToString();
+        return text.Append($" ELSE ({column} / {last} + {above}) * {last} END").ToString();
     }
 
     private static readonly (RankBoard Board, string Column)[] Columns = [(RankBoard.Overall, nameof(Account.TotalScore)), (RankBoard.SingleRun, nameof(Account.HighestScore))];
 
-    private static void Add(DbCommand command, string name, object value)
+    private static void Add(DbCommand command, string? name, object value)
     {
         var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
+        if (name is not null)
+        {
+            parameter.ParameterName = name;
+        }
+
         parameter.Value = value;
         command.Parameters.Add(parameter);
     }

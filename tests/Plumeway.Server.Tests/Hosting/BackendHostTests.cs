@@ -1,6 +1,8 @@
 using System.Net;
 using Microsoft.Data.Sqlite;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Plumeway.Server.Hosting;
 
 namespace Plumeway.Server.Tests.Hosting;
@@ -17,6 +19,8 @@ public sealed class BackendHostTests
             address = backend.BaseAddress;
             Assert.Equal("127.0.0.1", address.Host);
             Assert.NotEqual(0, address.Port);
+            // Process signals belong to the program that embeds the backend, not to the backend.
+            Assert.IsType<EmbeddedLifetime>(backend.Services.GetRequiredService<IHostLifetime>());
             using var client = new HttpClient { BaseAddress = address };
             Assert.Equal("ok", await client.GetStringAsync("health"));
             using var refused = await client.PostAsync("api/player/playerexist", new StringContent("{\"emailusername\":\"x\"}"));
