@@ -42,16 +42,7 @@ internal sealed unsafe class ScreenEffectPass : IDisposable
 
     public ScreenEffectPass()
     {
-        // No vertex source: Raylib's default vertex shader feeds fragTexCoord and fragColor.
-        var fragment = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(FragmentSource);
-        try
-        {
-            _shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
-        }
-        finally
-        {
-            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(fragment);
-        }
+        _shader = FragmentShader.Load(FragmentSource);
         _grayscaleLoc = Raylib.GetShaderLocation(_shader, "grayscale");
         _vignetteLoc = Raylib.GetShaderLocation(_shader, "vignette");
         _overlayLoc = Raylib.GetShaderLocation(_shader, "overlay");

@@ -7,7 +7,7 @@ namespace Plumeway.Desktop.Rendering;
 /// multiplies by a diffuse colour that this game never sets; a software rasteriser pays for that multiply at every pixel of
 /// every layer, which is most of what a frame costs there.
 /// </summary>
-internal sealed unsafe class SpriteShader : IDisposable
+internal sealed class SpriteShader : IDisposable
 {
     private const string FragmentSource = """
         #version 330
@@ -25,16 +25,7 @@ internal sealed unsafe class SpriteShader : IDisposable
 
     public SpriteShader()
     {
-        // No vertex source: Raylib's default vertex shader feeds fragTexCoord and fragColor.
-        var fragment = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(FragmentSource);
-        try
-        {
-            _shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
-        }
-        finally
-        {
-            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(fragment);
-        }
+        _shader = FragmentShader.Load(FragmentSource);
     }
 
     /// <summary>False when the driver refused the shader; drawing then keeps Raylib's default one, which looks the same.</summary>
