@@ -67,6 +67,9 @@ public sealed partial class LevelManager : Component
     protected override void OnCreated()
     {
         _boost = new RepeatingCall(StepBoost);
+        _lastCraftCheck = new DelayedCall(CheckLastCraft);
+        _countdown = new RepeatingCall(CountdownStep);
+        _leave = new DelayedCall(Leave);
         Accelerate = false;
         Speed = InitialSpeed;
         DistanceTraveled = 0;
