@@ -50,7 +50,7 @@ public static class RunProbe
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var lives = GameManager.Existing?.CurrentLives ?? 0;
-                var crafts = LevelManager.Existing?.CurrentPlayableCharacters;
+                var crafts = LevelManager.Existing?.CurrentPlayableCharacters.Count ?? 0;
                 var status = GameManager.Existing?.Status;
                 if (Plumeway.Platform.Singleton<Plumeway.Game.Combat.WeaponController>.Existing is { weapons.Count: > 0 } wc && wc.weapons[0].isShooting)
                 {
@@ -82,7 +82,7 @@ public static class RunProbe
                 {
                     continue;
                 }
-                if (kind == "plain" && !ReferenceEquals(crafts, LevelManager.Existing?.CurrentPlayableCharacters))
+                if (kind == "plain" && (LevelManager.Existing?.CurrentPlayableCharacters.Count ?? 0) > crafts)
                 {
                     kind = "craft placed";
                 }
