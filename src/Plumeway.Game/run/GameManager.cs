@@ -279,6 +279,9 @@ public sealed class GameManager : Component
         HasMagnet = false;
     }
 
+    /// <summary>Builds the power-up panel's key for a multiplier ahead of its first pickup.</summary>
+    internal static void PrepareCoinMultiplierKey(float coinMult) => CoinMultiplierKey(coinMult);
+
     // The panel's key names the multiplier ("coinmultiplier2"); built once per value rather than at every pickup.
     private static string CoinMultiplierKey(float coinMult)
     {

@@ -116,7 +116,17 @@ public sealed partial class LevelManager
         {
             _checkingLastCraft = StartRoutine((_lastCraftCheck ??= new DelayedCall(CheckLastCraft)).NextFrame());
         }
-        CurrentPlayableCharacters.Remove(craft);
+        // By reference, as the list's own removal would compare a craft (it keeps the default equality), but without the
+        // runtime making that comparer at the first death of the process.
+        var crafts = CurrentPlayableCharacters;
+        for (var i = 0; i < crafts.Count; i++)
+        {
+            if (ReferenceEquals(crafts[i], craft))
+            {
+                crafts.RemoveAt(i);
+                break;
+            }
+        }
         craft.Die();
     }
 
