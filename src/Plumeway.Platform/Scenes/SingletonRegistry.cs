@@ -4,13 +4,10 @@ namespace Plumeway.Platform;
 public sealed class SingletonRegistry
 {
     private readonly Engine _engine;
-    // Room for every single-instance type a game asks for: the first ask for one in the middle of a run (the first shield
-    // looks for a signed-in account) must not grow the table then.
-    private const int Room = 64;
-    private readonly Dictionary<Type, Component> _cache = new(Room);
+    private readonly Dictionary<Type, Component> _cache = new();
     // A type not found stays not found until something may have made it findable: asked for every pickup, an absent manager
     // (no account signed in) would otherwise cost a walk of every object each time.
-    private readonly Dictionary<Type, int> _misses = new(Room);
+    private readonly Dictionary<Type, int> _misses = new();
     private static int s_findableVersion;
     private static int s_slotCount;
     // What Singleton<T> last found, by the slot its type was given: read on every ask, so it is a plain array.
