@@ -11,7 +11,10 @@ namespace Plumeway.Benchmarks;
 /// <summary>
 /// `probe [frames] [seed]`: the autopiloted level headless, as the game's --headless --autoplay run steps it, with where its
 /// warm allocation goes: bytes by kind of frame (scene load, life lost, plain) and the types the runtime's allocation sampling
-/// saw, split the same way. `probe N SEED frames` also lists each allocating plain or loading frame. A tool for finding what allocates, not a figure to quote (the summary of the executable is that).
+/// saw, split the same way. Options after the seed: `frames` lists each allocating plain or loading frame; `trace` (with
+/// `frames`) adds under each the engine's notes of which hook, trigger or routine step allocated how much (see
+/// <see cref="AllocationTrace"/>); `boost` keeps a boost running as the executable's --bench-boost does; `census` counts the
+/// live components. A tool for finding what allocates, not a figure to quote (the summary of the executable is that).
 /// </summary>
 public static class RunProbe
 {
@@ -29,6 +32,12 @@ public static class RunProbe
             host.Engine.InputFrame.PointerInside = false;
             host.Configure(new PlumewayGame { Autoplay = true });
             host.Load(PlumewayGame.FirstScene);
+            var options = new HashSet<string>(args.Skip(2));
+            if (options.Contains("boost"))
+            {
+                // As the executable's --bench-boost: kept across loads, so every run after a game over is boosted too.
+                host.Engine.Scenes.Persistent.CreateObject(nameof(BoostBench)).AddComponent<BoostBench>();
+            }
             using var sampler = new AllocationSampler();
             var kinds = new Dictionary<string, (long Bytes, int Frames)>();
             Scene? scene = null;
@@ -41,7 +50,7 @@ public static class RunProbe
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var lives = GameManager.Existing?.CurrentLives ?? 0;
-                var crafts = LevelManager.Existing?.CurrentPlayableCharacters;
+                var crafts = LevelManager.Existing?.CurrentPlayableCharacters.Count ?? 0;
                 var status = GameManager.Existing?.Status;
                 if (Plumeway.Platform.Singleton<Plumeway.Game.Combat.WeaponController>.Existing is { weapons.Count: > 0 } wc && wc.weapons[0].isShooting)
                 {
@@ -59,7 +68,9 @@ public static class RunProbe
                     boostFrames++;
                 }
                 sampler.Kind = host.Engine.Scenes.PendingLoad is not null ? "scene load" : "plain";
+                AllocationTrace.Recording = frame >= WarmUpFrames;
                 host.Step();
+                AllocationTrace.Recording = false;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 var kind = host.Engine.Scenes.ActiveScene != scene ? "scene load" : (GameManager.Existing?.CurrentLives ?? 0) < lives ? "life lost" : "plain";
                 if (kind == "life lost")
@@ -71,16 +82,18 @@ public static class RunProbe
                 {
                     continue;
                 }
-                if (kind == "plain" && !ReferenceEquals(crafts, LevelManager.Existing?.CurrentPlayableCharacters))
+                if (kind == "plain" && (LevelManager.Existing?.CurrentPlayableCharacters.Count ?? 0) > crafts)
                 {
                     kind = "craft placed";
                 }
                 var (sum, count) = kinds.GetValueOrDefault(kind);
                 kinds[kind] = (sum + bytes, count + 1);
-                if (bytes > 0 && kind is "plain" or "scene load" && args.Length > 2 && args[2] == "frames")
+                if (bytes > 0 && kind is "plain" or "scene load" && options.Contains("frames"))
                 {
                     Console.WriteLine($"  frame {frame} ({kind}): {bytes,9:N0} B, {status} -> {GameManager.Existing?.Status}, lives {lives}");
+                    AllocationTrace.Flush(Console.Out);
                 }
+                AllocationTrace.Forget();
                 if (bytes > 0 && kind == "plain")
                 {
                     var (s, c) = kinds.GetValueOrDefault("plain, allocating");
@@ -90,7 +103,7 @@ public static class RunProbe
             var wall = clock.Elapsed.TotalMilliseconds;
             var shots = host.Engine.Scenes.ActiveScene!.FindComponent<Plumeway.Game.Combat.WeaponScript>(includeInactive: true)?.ShotsFired ?? -1;
             Console.WriteLine($"power-ups shown {powerupFrames} object-frames, armed {armedFrames} frames, invincible {boostFrames}, shots fired {shots}, kills {GameManager.Existing?.KilledEnemies}");
-            if (args.Length > 2 && args[2] == "census")
+            if (options.Contains("census"))
             {
                 Census(host.Engine);
             }

@@ -71,7 +71,7 @@ internal static class HeadlessRun
 
     /// <summary>
     /// Bytes allocated per frame after the warm-up: over every frame, and over the plain ones alone, leaving out the frames
-    /// that load a scene (a game over reloads the level) or begin a new life (a new craft is placed).
+    /// that load a scene (a game over reloads the level) or begin a new life (the craft is placed again).
     /// </summary>
     private sealed class WarmAllocation
     {
@@ -88,7 +88,7 @@ internal static class HeadlessRun
             engine.Scenes.PendingLoad is not null,
             engine.Scenes.ActiveScene,
             GameManager.Existing?.CurrentLives ?? 0,
-            LevelManager.Existing?.CurrentPlayableCharacters,
+            LevelManager.Existing?.CurrentPlayableCharacters.Count ?? 0,
             GC.GetAllocatedBytesForCurrentThread());
 
         public void After(Engine engine, in FrameStart start)
@@ -99,7 +99,7 @@ internal static class HeadlessRun
             var plain = !start.Loading
                 && engine.Scenes.ActiveScene == start.Scene
                 && (GameManager.Existing?.CurrentLives ?? 0) >= start.Lives
-                && ReferenceEquals(LevelManager.Existing?.CurrentPlayableCharacters, start.Crafts);
+                && (LevelManager.Existing?.CurrentPlayableCharacters.Count ?? 0) <= start.Crafts;
             if (plain)
             {
                 _plainBytes += bytes;
@@ -108,5 +108,5 @@ internal static class HeadlessRun
         }
     }
 
-    private readonly record struct FrameStart(bool Loading, Scene? Scene, int Lives, List<CaveRacer>? Crafts, long Allocated);
+    private readonly record struct FrameStart(bool Loading, Scene? Scene, int Lives, int Crafts, long Allocated);
 }

@@ -31,6 +31,7 @@ public sealed partial class Engine
                 {
                     continue;
                 }
+                var traced = AllocationTrace.Start();
                 try
                 {
                     switch (hook)
@@ -50,6 +51,7 @@ public sealed partial class Engine
                 {
                     ReportError(error, component, hook.ToString());
                 }
+                AllocationTrace.Stop(HookName(hook), component, traced);
             }
         }
         finally
@@ -57,6 +59,13 @@ public sealed partial class Engine
             list.EndPass();
         }
     }
+
+    private static string HookName(HookMask hook) => hook switch
+    {
+        HookMask.FixedUpdate => "FixedUpdate",
+        HookMask.LateUpdate => "LateUpdate",
+        _ => "Update",
+    };
 
     private void RunPendingStarts()
     {
@@ -217,6 +226,7 @@ public sealed partial class Engine
 
     private void Invoke(Component component, Action<Component> hook, string name)
     {
+        var traced = AllocationTrace.Start();
         try
         {
             hook(component);
@@ -225,6 +235,7 @@ public sealed partial class Engine
         {
             ReportError(error, component, name);
         }
+        AllocationTrace.Stop(name, component, traced);
     }
 
     internal void DestroyLater(SceneObject target)

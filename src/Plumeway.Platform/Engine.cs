@@ -110,20 +110,28 @@ public sealed partial class Engine : IDisposable
         InFrame = true;
         try
         {
+            var traced = AllocationTrace.Start();
             Scenes.ApplyPendingLoad();
+            AllocationTrace.Stop("scene load", null, traced);
             Time.BeginFrame(delta);
             Input.Update(InputFrame, Time.UnscaledDeltaTime);
             RunPendingStarts();
+            traced = AllocationTrace.Start();
             RunFixedSteps();
+            AllocationTrace.Stop("fixed steps", null, traced);
             RunPendingStarts();
             RunPass(_updaters, HookMask.Update);
             RunPass(_lateUpdaters, HookMask.LateUpdate);
+            traced = AllocationTrace.Start();
             Routines.Step();
+            AllocationTrace.Stop("routines", null, traced);
+            traced = AllocationTrace.Start();
             Tweens.Step();
             Audio.Update();
             FlushTimedDestroys();
             FlushDestroys();
             BuildRenderList();
+            AllocationTrace.Stop("tweens, audio, destruction, render list", null, traced);
         }
         finally
         {

@@ -46,6 +46,34 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_kept_delayed_call_runs_the_next_frame_or_after_its_seconds_started_again_in_either_form()
+    {
+        var (host, owner) = Build();
+        using var _ = host;
+        var clock = host.Engine.Time;
+        var calls = new List<long>();
+        var call = new DelayedCall(() => calls.Add(clock.FrameCount));
+
+        var start = clock.FrameCount;
+        owner.StartRoutine(call.NextFrame());
+        Assert.Empty(calls);
+        host.Step();
+        Assert.Equal([start + 1], calls);
+
+        owner.StartRoutine(call.After(0.5f));
+        host.Step(29);
+        Assert.Single(calls);
+        host.Step();
+        Assert.Equal(2, calls.Count);
+
+        // Back to the next frame: the seconds of the last start do not linger.
+        start = clock.FrameCount;
+        owner.StartRoutine(call.NextFrame());
+        host.Step();
+        Assert.Equal(start + 1, calls[2]);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_scaled_waits_but_not_unscaled_ones()
     {
         var (host, owner) = Build();

@@ -34,6 +34,17 @@ public sealed class SurvivorStoreTests
         }
     }
 
+    /// <summary>Builds a timer of its own once, as a craft's components do, and keeps a list sized ahead.</summary>
+    private sealed class OwnTimer : Component
+    {
+        [NotCopied]
+        public DelayedCall? Timer;
+        public int Ticks;
+        public List<int> Sized = new(32);
+
+        protected internal override void OnCreated() => Timer ??= new DelayedCall(() => Ticks++);
+    }
+
     /// <summary>A pool in miniature: it fills itself from the store or by instantiation, and adopts what it made.</summary>
     private sealed class MiniPool : Component
     {
@@ -216,6 +227,38 @@ public sealed class SurvivorStoreTests
         Assert.Equal(3f, hazard.Health);
         Assert.Equal(2, hazard.Log.Created);
         Assert.False(survivors.IsAdopted(again));
+    }
+
+    [Fact]
+    public void A_field_marked_not_copied_starts_empty_in_each_copy_and_stays_with_a_kept_one_through_its_reset()
+    {
+        var template = new Template("Timed");
+        var original = template.Root.AddComponent(new OwnTimer { Ticks = 5 });
+        // A live original's timer would call back into the original: a copy must never share it.
+        original.Timer = new DelayedCall(() => original.Ticks++);
+        using var host = Level(template);
+        host.Step();
+        var copy = Pool(host).Made[0];
+        var timed = copy.GetComponent<OwnTimer>()!;
+        var own = timed.Timer;
+
+        Assert.NotNull(own);
+        Assert.NotSame(original.Timer, own);
+        Assert.True(timed.Sized.Capacity >= 32, $"a copy's list has room for {timed.Sized.Capacity}");
+
+        timed.Ticks = 9;
+        host.Engine.Survivors.Retire(copy);
+        host.Step();
+        host.Engine.Survivors.Prepare(template);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var reused = host.Engine.Survivors.TryReuse(template, out var again);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(reused);
+        Assert.Same(copy, again);
+        Assert.Same(own, timed.Timer);
+        Assert.Equal(5, timed.Ticks);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -14,11 +14,13 @@ public class BasicWeaponScript : Component
     public float fireRate;
 
     private bool _started;
-    // The firing routine's body, made once per gun: each showing restarts it without allocating.
+    // The firing routine's body, made once per gun and kept when the craft carrying it is reset for the next life: neither a
+    // showing nor a new life allocates.
+    [NotCopied]
     private RepeatingCall? _fire;
     private RoutineHandle _firing;
 
-    protected override void OnCreated() => _fire = new RepeatingCall(FireOnce);
+    protected override void OnCreated() => _fire ??= new RepeatingCall(FireOnce);
 
     protected override void OnStarted()
     {

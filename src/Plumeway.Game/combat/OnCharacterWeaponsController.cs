@@ -7,22 +7,31 @@ public sealed class OnCharacterWeaponsController : Component
 {
     public SceneObject[] inGameWeapons = [];
 
-    // One hide timer per carried weapon and one for "hide them all", made once per craft: a pickup allocates nothing.
-    private DelayedCall[] _hides = [];
-    private RoutineHandle[] _hiding = [];
+    // One hide timer per carried weapon and one for "hide them all", made once per craft and kept when the craft is reset
+    // for the next life: neither a pickup nor a new life allocates.
+    [NotCopied]
+    private DelayedCall[]? _hides;
+    [NotCopied]
+    private RoutineHandle[]? _hiding;
+    [NotCopied]
     private DelayedCall? _hideAll;
     private RoutineHandle _hidingAll;
 
     protected override void OnCreated()
     {
-        _hides = new DelayedCall[inGameWeapons.Length];
-        _hiding = new RoutineHandle[inGameWeapons.Length];
-        for (var i = 0; i < _hides.Length; i++)
+        if (_hides is null || _hides.Length != inGameWeapons.Length)
         {
-            var index = i;
-            _hides[i] = new DelayedCall(() => inGameWeapons[index]?.SetActive(false));
+            _hides = new DelayedCall[inGameWeapons.Length];
+            _hiding = new RoutineHandle[inGameWeapons.Length];
+            for (var i = 0; i < _hides.Length; i++)
+            {
+                var index = i;
+                _hides[i] = new DelayedCall(() => inGameWeapons[index]?.SetActive(false));
+            }
         }
-        _hideAll = new DelayedCall(DisableWeapons);
+        // The last life's timers ended with it.
+        Array.Clear(_hiding!);
+        _hideAll ??= new DelayedCall(DisableWeapons);
         DisableWeapons();
     }
 
@@ -74,7 +83,8 @@ public sealed class OnCharacterWeaponsController : Component
     /// </summary>
     internal void ShowFor(int index, float seconds)
     {
-        if (index < 0 || index >= inGameWeapons.Length || inGameWeapons[index] is not { } weapon || index >= _hides.Length)
+        if (index < 0 || index >= inGameWeapons.Length || inGameWeapons[index] is not { } weapon || _hides is null || _hiding is null
+            || index >= _hides.Length)
         {
             return;
         }

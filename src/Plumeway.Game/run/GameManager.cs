@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Plumeway.Platform;
 using Plumeway.Platform.Rendering;
@@ -22,7 +21,6 @@ public sealed class GameManager : Component
     public int TotalLives = 3;
     public float TimeScale = 1f;
 
-    private readonly WaitForSeconds _scoringTick = new(TimeScoringInterval);
     private float _savedTimeScale = 1f;
     private float _pointsPerSecond;
     private RoutineHandle _scoringRoutine;
@@ -36,6 +34,7 @@ public sealed class GameManager : Component
     private DelayedCall? _coinMultiplierEnd;
     private DelayedCall? _pointMultiplierEnd;
     private DelayedCall? _magnetEnd;
+    private RepeatingCall? _scoring;
     // Engines run on several threads in tests: one reference swapped whole keeps the value and its key together.
     private static Tuple<float, string> s_coinMultiplierKey = Tuple.Create(float.NaN, "");
 
@@ -120,7 +119,9 @@ public sealed class GameManager : Component
     public void AutoIncrementScore(bool status)
     {
         _scoringRoutine.Stop();
-        _scoringRoutine = StartRoutine(ScoreOverTime());
+        // The first award comes at once, as at every tick after it.
+        ScoreTick();
+        _scoringRoutine = StartRoutine(Timers()._scoring!.Every(TimeScoringInterval, TimeScoringInterval));
     }
 
     public void AddPoints(float pointsToAdd)
@@ -246,16 +247,13 @@ public sealed class GameManager : Component
         Display?.RefreshEggs();
     }
 
-    private IEnumerator ScoreOverTime()
+    private bool ScoreTick()
     {
-        while (true)
+        if (Status == GameStatus.GameInProgress && _pointsPerSecond != 0f)
         {
-            if (Status == GameStatus.GameInProgress && _pointsPerSecond != 0f)
-            {
-                AddPoints(_pointsPerSecond / 100f);
-            }
-            yield return _scoringTick;
+            AddPoints(_pointsPerSecond / 100f);
         }
+        return true;
     }
 
     private void MakeTimers()
@@ -263,11 +261,12 @@ public sealed class GameManager : Component
         _coinMultiplierEnd = new DelayedCall(() => CoinMultiplier = 1f);
         _pointMultiplierEnd = new DelayedCall(() => PointMultiplier = 1f);
         _magnetEnd = new DelayedCall(EndMagnet);
+        _scoring = new RepeatingCall(ScoreTick);
     }
 
     private GameManager Timers()
     {
-        if (_magnetEnd is null)
+        if (_scoring is null)
         {
             MakeTimers();
         }
@@ -279,6 +278,9 @@ public sealed class GameManager : Component
         FirstMagnet()?.HideMagnet();
         HasMagnet = false;
     }
+
+    /// <summary>Builds the power-up panel's key for a multiplier ahead of its first pickup.</summary>
+    internal static void PrepareCoinMultiplierKey(float coinMult) => CoinMultiplierKey(coinMult);
 
     // The panel's key names the multiplier ("coinmultiplier2"); built once per value rather than at every pickup.
     private static string CoinMultiplierKey(float coinMult)

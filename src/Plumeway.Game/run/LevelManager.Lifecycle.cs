@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
@@ -10,7 +9,17 @@ public sealed partial class LevelManager
 {
     private static readonly string[] s_countdownDigits = CountdownDigits();
 
-    private readonly WaitForSeconds _oneSecond = new(1f);
+    // The bodies of the countdown, the check after a death and the leave: made with the manager, so a life, its start and
+    // the game over allocate nothing.
+    private RepeatingCall? _countdown;
+    private RoutineHandle _counting;
+    private int _countdownLeft;
+    private bool _startTextShown;
+    private DelayedCall? _lastCraftCheck;
+    private RoutineHandle _checkingLastCraft;
+    private DelayedCall? _leave;
+    private RoutineHandle _leaving;
+    private string _leavingFor = string.Empty;
 
     /// <summary>The player starts the run (the start control calls this).</summary>
     public void StartLevelExternal()
@@ -41,31 +50,39 @@ public sealed partial class LevelManager
             return;
         }
         GameManager.Instance.SetStatus(GameStatus.BeforeGameStart);
-        StartRoutine(Countdown());
+        // A countdown still running would start play a second time: the new one replaces it.
+        _counting.Stop();
+        _countdownLeft = StartCountdown;
+        _startTextShown = false;
+        Display?.SetCountdownActive(true);
+        if (CountdownStep())
+        {
+            _counting = StartRoutine((_countdown ??= new RepeatingCall(CountdownStep)).Every(1f, 1f));
+        }
     }
 
-    private IEnumerator Countdown()
+    /// <summary>One second of the countdown: the next digit, then the start text, then play; false once play has started.</summary>
+    private bool CountdownStep()
     {
-        var game = GameManager.Instance;
-        var c = StartCountdown;
-        Display?.SetCountdownActive(true);
-        while (c > 0)
+        if (_countdownLeft > 0)
         {
-            game.Invincible = true;
+            GameManager.Instance.Invincible = true;
             if (Display is { HasCountdownText: true } display)
             {
-                display.SetCountdownText(CountdownText(c));
+                display.SetCountdownText(CountdownText(_countdownLeft));
             }
-            c--;
-            yield return _oneSecond;
+            _countdownLeft--;
+            return true;
         }
-        if (c == 0 && !string.IsNullOrEmpty(StartText))
+        if (!_startTextShown && !string.IsNullOrEmpty(StartText))
         {
+            _startTextShown = true;
             Display?.SetCountdownText(StartText);
-            yield return _oneSecond;
+            return true;
         }
         Display?.SetCountdownActive(false);
         LevelStart();
+        return false;
     }
 
     /// <summary>The run is in progress: scoring restarts, the ramp runs, the craft feels physics.</summary>
@@ -94,14 +111,27 @@ public sealed partial class LevelManager
         {
             return;
         }
-        StartRoutine(KillRoutine(craft));
+        // One look the next frame serves every craft that died in this one: the life is lost once.
+        if (!_checkingLastCraft.IsRunning)
+        {
+            _checkingLastCraft = StartRoutine((_lastCraftCheck ??= new DelayedCall(CheckLastCraft)).NextFrame());
+        }
+        // By reference, as the list's own removal would compare a craft (it keeps the default equality), but without the
+        // runtime making that comparer at the first death of the process.
+        var crafts = CurrentPlayableCharacters;
+        for (var i = 0; i < crafts.Count; i++)
+        {
+            if (ReferenceEquals(crafts[i], craft))
+            {
+                crafts.RemoveAt(i);
+                break;
+            }
+        }
+        craft.Die();
     }
 
-    private IEnumerator KillRoutine(CaveRacer craft)
+    private void CheckLastCraft()
     {
-        CurrentPlayableCharacters.Remove(craft);
-        craft.Die();
-        yield return null;
         if (CurrentPlayableCharacters.Count == 0)
         {
             AllCharactersDead();
@@ -146,21 +176,30 @@ public sealed partial class LevelManager
     public void GotoLevel(string levelName)
     {
         Display?.FaderOn(true, OutroFadeDuration);
-        StartRoutine(LeaveFor(levelName));
+        if (Time.TimeScale <= 0f)
+        {
+            // Paused, the fade would never end: leave at once.
+            _leavingFor = levelName;
+            Leave();
+            return;
+        }
+        // A leave under way goes first, at its own time; the scene it loads ends this one.
+        if (_leaving.IsRunning)
+        {
+            return;
+        }
+        _leavingFor = levelName;
+        _leaving = StartRoutine((_leave ??= new DelayedCall(Leave)).After(OutroFadeDuration));
     }
 
-    private IEnumerator LeaveFor(string levelName)
+    private void Leave()
     {
-        if (Time.TimeScale > 0f)
-        {
-            yield return new WaitForSeconds(OutroFadeDuration);
-        }
         GameManager.Existing?.UnPause();
-        var name = string.IsNullOrEmpty(levelName) ? FallbackScene : levelName;
+        var name = string.IsNullOrEmpty(_leavingFor) ? FallbackScene : _leavingFor;
         if (!Engine.Scenes.IsRegistered(name))
         {
             Engine.Log.LogError("Cannot leave for scene {Scene}: no such scene", name);
-            yield break;
+            return;
         }
         Engine.Scenes.Load(name);
     }

@@ -34,7 +34,7 @@ public sealed partial class LevelManager : Component
     public Controls ControlScheme = Controls.SingleButton;
     public Template? LifeLostExplosion;
     /// <summary>Crafts alive now, in placement order.</summary>
-    public List<CaveRacer> CurrentPlayableCharacters = new();
+    public List<CaveRacer> CurrentPlayableCharacters = new(4);
     public bool Accelerate;
 
     private float _savedPoints;
@@ -67,6 +67,9 @@ public sealed partial class LevelManager : Component
     protected override void OnCreated()
     {
         _boost = new RepeatingCall(StepBoost);
+        _lastCraftCheck = new DelayedCall(CheckLastCraft);
+        _countdown = new RepeatingCall(CountdownStep);
+        _leave = new DelayedCall(Leave);
         Accelerate = false;
         Speed = InitialSpeed;
         DistanceTraveled = 0;
@@ -167,7 +170,8 @@ public sealed partial class LevelManager : Component
     /// <summary>Places the equipped skin's craft(s) at the starting position, replacing the list of current crafts.</summary>
     private void PlaceCharacters()
     {
-        CurrentPlayableCharacters = new List<CaveRacer>();
+        // Emptied rather than replaced: every reader asks the manager for it, and a new life then makes no garbage.
+        CurrentPlayableCharacters.Clear();
         if (PlayableCharacters is null || PlayableCharacters.Count == 0)
         {
             return;

@@ -7,6 +7,15 @@ internal sealed class ContactSet
     private Contact[] _pairs = new Contact[256];
     private int _count;
 
+    // The runtime makes its sorter for these two types at the first sort of two or more: here, not at the first frame of a
+    // run where two triggers overlap at once.
+    static ContactSet()
+    {
+        Span<ulong> keys = [2, 1];
+        Span<Contact> pairs = new Contact[2];
+        keys.Sort(pairs);
+    }
+
     public int Count => _count;
 
     public void Clear()

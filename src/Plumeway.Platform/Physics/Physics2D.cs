@@ -217,6 +217,7 @@ public sealed partial class Physics2D
             {
                 continue;
             }
+            var traced = AllocationTrace.Start();
             try
             {
                 component.OnTriggerEnter(other);
@@ -225,6 +226,7 @@ public sealed partial class Physics2D
             {
                 _engine.ReportError(error, component, "OnTriggerEnter");
             }
+            AllocationTrace.Stop("OnTriggerEnter", component, traced);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class DelayedCall : IEnumerator
     private readonly Action _action;
     private readonly WaitForSeconds _wait = new(0f);
     private int _state;
+    private bool _nextFrame;
 
     public DelayedCall(Action action) => _action = action ?? throw new ArgumentNullException(nameof(action));
 
@@ -19,11 +20,20 @@ public sealed class DelayedCall : IEnumerator
     public IEnumerator After(float seconds)
     {
         _wait.Seconds = seconds;
+        _nextFrame = false;
         _state = 0;
         return this;
     }
 
-    public object? Current => _state == 1 ? _wait : null;
+    /// <summary>The body to start: wait for the next frame (as a bare <c>yield return null</c> does), then call the action.</summary>
+    public IEnumerator NextFrame()
+    {
+        _nextFrame = true;
+        _state = 0;
+        return this;
+    }
+
+    public object? Current => _state == 1 && !_nextFrame ? _wait : null;
 
     public bool MoveNext()
     {

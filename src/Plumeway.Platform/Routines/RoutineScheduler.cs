@@ -59,6 +59,8 @@ public sealed class RoutineScheduler
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        // A body made for this start (a C# iterator) shows here with its compiler-given name.
+        AllocationTrace.Mark("routine started", body);
         if (!owner.IsActiveAndEnabled)
         {
             throw new InvalidOperationException($"Cannot start a routine on {owner}: it is not active and enabled.");
@@ -122,9 +124,11 @@ public sealed class RoutineScheduler
     private void Advance(Routine routine)
     {
         bool more;
+        var traced = AllocationTrace.Start();
         try
         {
             more = routine.Advance(this, _engine.Time);
+            AllocationTrace.Stop("routine step", routine.Owner, traced);
         }
         catch (Exception error)
         {

@@ -16,12 +16,21 @@ internal enum ComponentListKind
 internal sealed class ComponentList
 {
     private readonly ComponentListKind _kind;
-    private Component?[] _items = new Component?[256];
+    // Room for the busiest moment of a level (a magnet sweeping up a sky of gears, each glint a timed effect): about 460
+    // updaters at the peak, so the list never grows in the middle of a run. The other hooks have few takers.
+    private const int UpdateRoom = 1024;
+    private const int OtherRoom = 256;
+
+    private Component?[] _items;
     private int _count;
     private bool _holes;
     private bool _iterating;
 
-    public ComponentList(ComponentListKind kind) => _kind = kind;
+    public ComponentList(ComponentListKind kind)
+    {
+        _kind = kind;
+        _items = new Component?[kind == ComponentListKind.Update ? UpdateRoom : OtherRoom];
+    }
 
     public int Count
     {

@@ -70,6 +70,11 @@ internal static class InPlaceCopier
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // The kept copy's own: it stays as the copy had it.
+                if (ComponentCopier.IsNotCopied(field))
+                {
+                    continue;
+                }
                 if (CopyField(field, from, to, map) is { } step)
                 {
                     body.Add(step);
@@ -141,7 +146,7 @@ internal static class InPlaceCopier
         }
         if (target is null || ReferenceEquals(source, target))
         {
-            target = new List<T>(source.Count);
+            target = new List<T>(Math.Max(source.Capacity, source.Count));
         }
         target.Clear();
         for (var i = 0; i < source.Count; i++)

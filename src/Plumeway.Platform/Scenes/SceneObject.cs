@@ -49,6 +49,9 @@ public sealed partial class SceneObject
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for this many children, so that copies parked under the object later (effects on a craft) grow nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public SceneObject GetChild(int index) => _children[index];
 
     public int ComponentCount => _components.Count;

@@ -33,6 +33,11 @@ public sealed class SurvivorStore
             throw new InvalidOperationException($"Only a root of a loaded scene can outlive it; '{copy.Name}' is not one.");
         }
         copy.SurvivorKey = template.Name;
+        // Its place in the store is made now, while the copy is made, not when the game first drops it mid-run.
+        if (!_kept.ContainsKey(template.Name))
+        {
+            _kept[template.Name] = new Stack<SceneObject>(4);
+        }
     }
 
     /// <summary>

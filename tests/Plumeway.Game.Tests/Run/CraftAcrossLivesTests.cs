@@ -60,6 +60,36 @@ public sealed class CraftAcrossLivesTests
     }
 
     [Fact]
+    public void A_lost_life_and_the_next_one_counted_down_and_begun_allocate_nothing_once_one_has_been_seen()
+    {
+        using var run = new RunFixture(startCountdown: 3, startText: "FLY!");
+        run.Level.StartLevelExternal();
+        run.Seconds(5);
+        var statuses = new GameStatus[2];
+
+        long NextLife()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Level.KillCharacter(run.Craft);
+            run.Frames(2);
+            statuses[0] = run.Game.Status;
+            run.Level.LifeLostAction();
+            run.Seconds(5);
+            statuses[1] = run.Game.Status;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first one compiles the craft's reset and sizes what a life uses; every later one only reuses it.
+        NextLife();
+        var bytes = NextLife();
+
+        Assert.Equal([GameStatus.LifeLost, GameStatus.GameInProgress], statuses);
+        Assert.Equal(1, run.Game.CurrentLives);
+        Assert.Equal(["3", "2", "1", "FLY!", "3", "2", "1", "FLY!", "3", "2", "1", "FLY!"], run.Display.CountdownTexts);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Effects_parked_under_the_dying_craft_go_back_to_the_pool_and_serve_the_next_life()
     {
         var sparkle = Sparkle();

@@ -72,6 +72,44 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void A_kind_that_runs_out_grows_into_its_spare_made_with_the_pool_and_the_draw_is_the_same_as_without_spares()
+    {
+        (List<string> Names, int Made, int NewCopies) Exhaust(int spares)
+        {
+            using var run = new RunFixture(extra: scene =>
+                Pool(scene, PoolingMethod.RandomBetweenObjects, canRepeat: false, expand: true, ("A", 2), ("B", 2), ("C", 1)).SpareCopies = spares);
+            var pool = PoolOf(run);
+            var scene = run.Engine.Scenes.ActiveScene!;
+            var before = new HashSet<SceneObject>();
+            for (var i = 0; i < scene.RootCount; i++)
+            {
+                before.Add(scene.GetRoot(i));
+            }
+            var names = new List<string>();
+            var newCopies = 0;
+            // Every object taken stays out, so each kind runs out and has to grow.
+            for (var i = 0; i < 12; i++)
+            {
+                var taken = pool.GetPooledGameObject()!;
+                names.Add(taken.Name);
+                newCopies += before.Contains(taken) ? 0 : 1;
+                taken.SetActive(true);
+            }
+            return (names, pool.Count, newCopies);
+        }
+
+        var plain = Exhaust(spares: 0);
+        var spared = Exhaust(spares: 1);
+
+        Assert.Equal(plain.Names, spared.Names);
+        Assert.Equal(plain.Made, spared.Made);
+        Assert.Equal(12, spared.Made);
+        // Without spares every copy beyond the five first is built then; with one spare a kind, the first growth of each is not.
+        Assert.Equal(7, plain.NewCopies);
+        Assert.Equal(4, spared.NewCopies);
+    }
+
+    [Fact]
     public void Random_kinds_never_repeat_when_the_same_object_may_not_come_twice()
     {
         using var run = new RunFixture(extra: scene => Pool(scene, PoolingMethod.RandomBetweenObjects, canRepeat: false, expand: true, ("A", 2), ("B", 2), ("C", 2)));

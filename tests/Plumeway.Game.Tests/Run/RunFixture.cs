@@ -88,8 +88,9 @@ internal sealed class RunFixture : IDisposable
 /// <summary>A display that keeps every countdown text, fade and refresh it is given.</summary>
 internal sealed class RecordingDisplay : Component, IRunDisplay
 {
-    public List<string> CountdownTexts { get; } = new();
-    public List<bool> Fades { get; } = new();
+    // Room enough that keeping them never shows in a test that counts a run's allocations.
+    public List<string> CountdownTexts { get; } = new(64);
+    public List<bool> Fades { get; } = new(64);
     public int LivesRebuilt { get; private set; }
     public bool CountdownShown { get; private set; }
 

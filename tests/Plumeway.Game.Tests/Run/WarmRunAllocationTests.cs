@@ -7,16 +7,18 @@ namespace Plumeway.Game.Tests.RunCore;
 
 /// <summary>
 /// The whole game, headless and flown by the autopilot: once warm (pools filled, every effect seen once) a frame of the run
-/// must not allocate, or the collector starts to show as hitches in the window. What is still allowed: the rare frame where a
-/// pool or list meets a busier moment than ever before and grows (doubling, so such frames get ever rarer).
+/// must not allocate, or the collector starts to show as hitches in the window. Pools, lists and spares are sized for the
+/// busiest moment, so none grows here. What is still allowed: a kind of pickup the warm-up happened not to meet, met for the
+/// first time in the process (a glint parked under the craft for the first time, a multiplier's panel key built once): a
+/// few frames of a few dozen bytes, never a copy built or a list doubled.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class WarmRunAllocationTests
 {
     private const int WarmUpFrames = 1200;
     private const int MeasuredFrames = 3000;
-    private const int GrowthFramesAllowed = 5;
-    private const long GrowthBytesAllowed = 16 * 1024;
+    private const int GrowthFramesAllowed = 3;
+    private const long GrowthBytesAllowed = 1024;
     private static readonly TimeSpan MaxCatalogueWait = TimeSpan.FromSeconds(90);
 
     private static bool CataloguesArrived() =>
@@ -25,7 +27,7 @@ public sealed class WarmRunAllocationTests
         && Singleton<PlayerBulletsController>.Existing is { playerBullets.Count: > 0 };
 
     [Fact]
-    public void A_warm_autopiloted_run_allocates_only_in_rare_growth_frames()
+    public void A_warm_autopiloted_run_allocates_nothing_but_a_first_use_or_two()
     {
         using var autoplayed = new AutoplayedGame(seed: 11);
         var host = autoplayed.Host;

@@ -42,6 +42,9 @@ internal static class LevelHazards
             type = SpawnerType.Enemy,
             PoolingMethod = PoolingMethod.RandomBetweenObjects,
             CanPoolSameObjectTwice = false,
+            // At top speed a kind is now and then on screen one more time than it has copies (never two more, over long
+            // autopiloted runs): one spare of each covers that without building a formation mid-run.
+            SpareCopies = 1,
         });
         foreach (var (template, count) in formations)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Plumeway.Platform;
 using Plumeway.Platform.Animation;
 using Plumeway.Platform.Audio;
@@ -16,8 +15,14 @@ public sealed class BubbleController : Component
     public SoundClip? bubblePop;
 
     private RoutineHandle _hide;
+    // Bound to this bubble and kept when the craft is reset for the next life, so a popped shield allocates nothing.
+    [NotCopied]
+    private DelayedCall? _hideLater;
 
     public bool IsBubbleShown => bubble is { ActiveSelf: true };
+
+    // Made with the craft rather than at its first popped shield, in the middle of a run.
+    protected override void OnCreated() => _hideLater ??= new DelayedCall(HideBubble);
 
     public void SetBubbleActive()
     {
@@ -43,14 +48,10 @@ public sealed class BubbleController : Component
             var animator = bubble.GetComponent<Animator>();
             animator?.SetTrigger(DestroyTrigger);
             _hide.Stop();
-            _hide = StartRoutine(HideAfter(animator?.CurrentStateLength ?? 0f));
+            _hide = StartRoutine((_hideLater ??= new DelayedCall(HideBubble)).After(animator?.CurrentStateLength ?? 0f));
         }
         RunSounds.Play(Engine, bubblePop);
     }
 
-    private IEnumerator HideAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        bubble?.SetActive(false);
-    }
+    private void HideBubble() => bubble?.SetActive(false);
 }

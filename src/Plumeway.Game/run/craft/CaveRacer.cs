@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Plumeway.Platform;
 using Plumeway.Platform.Audio;
@@ -31,9 +30,12 @@ public sealed class CaveRacer : PlayableCharacter
     public bool hasShield;
     public int shieldUses;
 
-    private readonly WaitForSeconds _grace = new(SpawnGraceSeconds);
     private readonly List<Plumeway.Game.Combat.PooledCopy> _parked = new(4);
+    // The craft's own, kept when it is reset for the next life: a new life builds neither again.
+    [NotCopied]
     private Action? _onGameStart;
+    [NotCopied]
+    private DelayedCall? _graceEnd;
 
     protected override void OnCreated()
     {
@@ -42,7 +44,7 @@ public sealed class CaveRacer : PlayableCharacter
         {
             Body.MaxSpeed = MaximumVelocity;
         }
-        _onGameStart = GameStart;
+        _onGameStart ??= GameStart;
     }
 
     protected override void OnEnabled() => Engine.Events.AddListener(GameEvents.GameStart, _onGameStart!);
@@ -53,7 +55,7 @@ public sealed class CaveRacer : PlayableCharacter
     {
         hasShield = false;
         EnableCollisions(false);
-        StartRoutine(CollisionsAfterGrace());
+        StartRoutine((_graceEnd ??= new DelayedCall(EndGrace)).After(SpawnGraceSeconds));
     }
 
     /// <summary>Physics starts acting on the craft.</summary>
@@ -128,9 +130,5 @@ public sealed class CaveRacer : PlayableCharacter
         _parked.Clear();
     }
 
-    private IEnumerator CollisionsAfterGrace()
-    {
-        yield return _grace;
-        EnableCollisions(true);
-    }
+    private void EndGrace() => EnableCollisions(true);
 }

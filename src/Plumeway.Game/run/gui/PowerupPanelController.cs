@@ -26,8 +26,13 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
     /// <summary>The ring-and-icon entry (at least three images: back, ring, icon).</summary>
     public Template? entryTemplate;
 
-    /// <summary>Visuals made when the panel starts, so the first power-ups of a run build no interface objects either.</summary>
-    public int prewarmedEntries = 2;
+    /// <summary>
+    /// Entries and their visuals made when the panel starts, so the first power-ups of a run build nothing either: one per kind
+    /// of entry, as many as can be shown at once.
+    /// </summary>
+    public int prewarmedEntries = s_powerupKinds;
+
+    private static readonly int s_powerupKinds = Enum.GetValues<PowerupType>().Length;
 
     public static PowerupPanelController? Existing => Singleton<PowerupPanelController>.Existing;
 
@@ -94,6 +99,10 @@ public sealed class PowerupPanelController : Component, IPowerupPanel
             }
             visual.Root.SetActive(false);
             _spare.Push(visual);
+        }
+        for (var i = _spareEntries.Count + _entries.Count; i < prewarmedEntries; i++)
+        {
+            _spareEntries.Push(new PowerupPanelObject(string.Empty, PowerupType.CoinMultiplier, null, 0f, false));
         }
     }
 

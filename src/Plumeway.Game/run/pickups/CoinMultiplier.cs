@@ -9,5 +9,8 @@ public sealed class CoinMultiplier : PickableObject
     public float duration = 5f;
     public Sprite? sprite;
 
+    // The panel's key for this multiplier is built with the pickup, not at its first pickup in the middle of a run.
+    protected override void OnCreated() => GameManager.PrepareCoinMultiplierKey(coinMultiplier);
+
     public override void ObjectPicked() => GameManager.Instance.SetCoinMultiplier(coinMultiplier, duration, sprite);
 }

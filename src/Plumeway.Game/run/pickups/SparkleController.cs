@@ -9,6 +9,12 @@ public sealed class SparkleController : Component
     public Template? pickupSparkle;
     public Transform? attachmentPoint;
 
+    /// <summary>Sparkles that may be parked under the attachment point at once (pickups in quick succession).</summary>
+    public const int ParkedSparkles = 4;
+
+    // Room for the sparkles made now, with the craft, rather than at its first pickup in the middle of a run.
+    protected override void OnCreated() => (attachmentPoint ?? Transform).SceneObject.ReserveChildren(ParkedSparkles);
+
     public void PickupSparkle()
     {
         if (pickupSparkle is null)

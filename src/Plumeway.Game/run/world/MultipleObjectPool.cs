@@ -27,10 +27,18 @@ public sealed class MultipleObjectPool : Component
     public bool CanPoolSameObjectTwice = true;
     public bool isActive = true;
 
+    /// <summary>
+    /// Copies of each kind that may grow, made with the pool and held back out of its draw: a kind that runs out takes one of
+    /// these, so a long run's busiest moment does not build a copy in the middle of play. The draw sees only the pool's own
+    /// copies, so the spawns are the same as without spares.
+    /// </summary>
+    public int SpareCopies;
+
     /// <summary>Size of each pool entry the loadout refresh makes.</summary>
     public const int PowerupPoolSize = 10;
 
     private readonly List<PooledObject> _objects = new();
+    private readonly List<PooledObject> _spares = new();
     private int _lastIndex = -1;
     private int _lastEntry = -1;
 
@@ -76,6 +84,33 @@ public sealed class MultipleObjectPool : Component
         PoolShuffle.Shuffle(_objects, Engine.Random);
         _lastIndex = -1;
         _lastEntry = -1;
+        MakeSpares();
+    }
+
+    private void MakeSpares()
+    {
+        for (var e = 0; e < Pool.Count; e++)
+        {
+            var entry = Pool[e];
+            if (!entry.PoolCanExpand || entry.GameObjectToPool is null)
+            {
+                continue;
+            }
+            for (var n = SparesOf(e); n < SpareCopies; n++)
+            {
+                _spares.Add(new PooledObject(Make(entry.GameObjectToPool), e));
+            }
+        }
+    }
+
+    private int SparesOf(int entry)
+    {
+        var count = 0;
+        for (var i = 0; i < _spares.Count; i++)
+        {
+            count += _spares[i].Entry == entry ? 1 : 0;
+        }
+        return count;
     }
 
     /// <summary>An inactive pooled object to spawn, or null; always null while the pool is held inactive.</summary>
@@ -139,6 +174,12 @@ public sealed class MultipleObjectPool : Component
             Destroy(_objects[i].Object);
         }
         _objects.Clear();
+        // The entries are the loadout's now: spares of the old ones would be handed out as the wrong kind.
+        for (var i = 0; i < _spares.Count; i++)
+        {
+            Destroy(_spares[i].Object);
+        }
+        _spares.Clear();
         FillObjectPool();
     }
 
@@ -276,8 +317,27 @@ public sealed class MultipleObjectPool : Component
         {
             return -1;
         }
-        _objects.Add(new PooledObject(Make(template), entry));
+        _objects.Add(new PooledObject(TakeSpare(entry) ?? Make(template), entry));
         return _objects.Count - 1;
+    }
+
+    private SceneObject? TakeSpare(int entry)
+    {
+        for (var i = _spares.Count - 1; i >= 0; i--)
+        {
+            var spare = _spares[i];
+            if (spare.Entry != entry)
+            {
+                continue;
+            }
+            _spares.RemoveAt(i);
+            // Gone with a scene of its own or destroyed by the game: a new copy is made instead.
+            if (spare.Object.IsAlive)
+            {
+                return spare.Object;
+            }
+        }
+        return null;
     }
 
     private readonly record struct PooledObject(SceneObject Object, int Entry);
