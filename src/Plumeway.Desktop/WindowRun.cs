@@ -21,6 +21,8 @@ internal static class WindowRun
             Console.Error.WriteLine("Plumeway: could not open a window. Use --headless to run without a display.");
             return DesktopApp.ExitFailure;
         }
+        // A screenshot shows every text in its own face; a player's window would rather not stall on a new text size.
+        window.Fonts.RasteriseInBackground = options.Screenshot is null;
         using var audio = new RaylibAudioBackend(logs.CreateLogger("Audio"));
         using var engine = new Engine(engineOptions, new EngineBackends
         {

@@ -37,6 +37,9 @@ internal sealed unsafe class FontFace : IDisposable
 
     public int PixelSize { get; }
 
+    /// <summary>False for Raylib's built-in bitmap font, which is never a stand-in for an outline face.</summary>
+    public bool IsOutline => _owned;
+
     /// <summary>Screen pixels per font unit when drawn at its own size.</summary>
     public float Scale { get; }
 
