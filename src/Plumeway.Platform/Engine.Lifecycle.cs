@@ -51,7 +51,11 @@ public sealed partial class Engine
                 {
                     ReportError(error, component, hook.ToString());
                 }
-                AllocationTrace.Stop(HookName(hook), component, traced);
+                // The hook's name is only looked up for a trace: without one this whole line is compiled away.
+                if (AllocationTrace.Enabled)
+                {
+                    AllocationTrace.Stop(HookName(hook), component, traced);
+                }
             }
         }
         finally

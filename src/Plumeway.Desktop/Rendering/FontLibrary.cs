@@ -152,10 +152,11 @@ internal sealed class FontLibrary : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _log.LogWarning("Could not read {Path} ({Reason}); new text sizes are rasterised as they are drawn.", path, e.Message);
-                _paths[index] = null;
+                // Remembered as empty, so the file is not tried again at every new size.
+                _fontFiles[index] = [];
             }
         }
-        return _fontFiles[index];
+        return _fontFiles[index] is { Length: > 0 } file ? file : null;
     }
 
     /// <summary>Turns the faces rasterised in the background since the last frame into textures. Call between frames.</summary>
