@@ -128,10 +128,7 @@ public sealed class DirectWriter(BackendDbContext db)
         }
         catch (DbException e)
         {
-            var what = string.Join(", ", statements.Select(s => s.What).Distinct());
-            throw e.SqlState == PostgresRowGuard.ChangedState
-                ? new DbUpdateConcurrencyException($"{what} was changed by another writer.", e)
-                : new DbUpdateException($"Writing {what} failed: {e.Message}", e);
+            throw Refused(string.Join(", ", statements.Select(s => s.What).Distinct()), e);
         }
 
         for (var i = 0; i < statements.Count; i++)
@@ -141,10 +138,13 @@ public sealed class DirectWriter(BackendDbContext db)
     }
 
     /// <summary>What SaveChanges throws for a statement the database refused.</summary>
-    public static DbUpdateException Refused(DirectStatement statement, DbException e) =>
+    public static DbUpdateException Refused(DirectStatement statement, DbException e) => Refused(statement.What, e);
+
+    // A row guard's refusal means a stale read, which callers retry; anything else is a fault.
+    private static DbUpdateException Refused(string what, DbException e) =>
         e.SqlState == PostgresRowGuard.ChangedState
-            ? new DbUpdateConcurrencyException($"{statement.What} was changed by another writer.", e)
-            : new DbUpdateException($"Writing {statement.What} failed: {e.Message}", e);
+            ? new DbUpdateConcurrencyException($"{what} was changed by another writer.", e)
+            : new DbUpdateException($"Writing {what} failed: {e.Message}", e);
 
     /// <summary>Throws what SaveChanges throws when a guarded UPDATE found its row changed.</summary>
     public static void CheckMatched(DirectStatement statement, int rows)
