@@ -2,11 +2,15 @@ using Plumeway.Server.Configuration;
 
 namespace Plumeway.Server.Benchmarks;
 
-public sealed record BenchOptions(DatabaseProvider Provider, int Accounts, int Clients, int Requests, TimeSpan Duration, string SqlitePath, string? PostgresConnection, bool Reuse)
+public sealed record BenchOptions(DatabaseProvider Provider, int Accounts, int Clients, int Requests, TimeSpan Duration, string SqlitePath, string? PostgresConnection, bool Reuse, string Phases)
 {
+    public bool RunsEndGame => Phases is "all" or "endgame";
+
+    public bool RunsNeighbourhood => Phases is "all" or "neighbourhood";
+
     public const string ClientKey = "benchmark-client-key-0123456789";
 
-    /// <summary>--provider sqlite|postgres --accounts N --clients N --requests N (per phase) --seconds N (per phase) --sqlite PATH --postgres CONN [--reuse: keep a database already seeded with as many accounts, migrating it forward]</summary>
+    /// <summary>--provider sqlite|postgres --accounts N --clients N --requests N (per phase) --seconds N (per phase) --sqlite PATH --postgres CONN [--reuse: keep a database already seeded with as many accounts, migrating it forward] [--phases all|endgame|neighbourhood]</summary>
     public static BenchOptions Parse(string[] args)
     {
         string Value(string name, string fallback)
@@ -24,6 +28,7 @@ public sealed record BenchOptions(DatabaseProvider Provider, int Accounts, int C
             TimeSpan.FromSeconds(double.Parse(Value("--seconds", "20"))),
             Value("--sqlite", Path.Combine(Path.GetTempPath(), "plumeway-bench", "bench.db")),
             Value("--postgres", null!),
-            args.Contains("--reuse"));
+            args.Contains("--reuse"),
+            Value("--phases", "all").ToLowerInvariant());
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.EntityFrameworkCore;
 using Plumeway.Server.Benchmarks;
 using Plumeway.Server.Configuration;
+using Plumeway.Server.Data;
 
 // A load measurement of the backend on loopback: seeds accounts in bulk, starts the server in a process of its
 // own, then drives endGame and the neighbourhood leaderboard from concurrent clients, bounded in count and time.
@@ -29,7 +30,7 @@ await using (var db = DesignContexts.Create(options.Provider, connectionString))
     {
         // The accounts stay; the schema is brought forward (a migration that recounts the buckets may take a while).
         db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
-        await db.Database.MigrateAsync();
+        await DatabaseInitializer.MigrateBackendAsync(db);
     }
     else
     {
@@ -46,7 +47,7 @@ await using (var db = DesignContexts.Create(options.Provider, connectionString))
             await db.Database.EnsureDeletedAsync();
         }
 
-        await db.Database.MigrateAsync();
+        await DatabaseInitializer.MigrateBackendAsync(db);
         var seeder = new BulkSeeder(db);
         await SeedData.WriteAccountsAsync(seeder, options.Accounts);
         await seeder.FixSequencesAsync();
@@ -74,14 +75,30 @@ Console.WriteLine($"server process started (migrations checked, {options.Account
 var load = new LoadRun(server.BaseAddress, clientIds, tokens, () => server.Cpu);
 (await load.HealthAsync(2000)).Print();
 // Long enough for the server's hot code to reach its optimised tier, as it would in a server that has run a while.
-await load.RunAsync("endGame warm-up", options.Clients, options.Requests, TimeSpan.FromSeconds(20), LoadRun.EndGame);
-var gateBefore = await server.GateUsageAsync();
-(await load.RunAsync("endGame", options.Clients, options.Requests, options.Duration, LoadRun.EndGame)).Print();
-if (gateBefore is { } before && await server.GateUsageAsync() is var (saves, held))
+if (options.RunsEndGame)
 {
-    Console.WriteLine($"SQLite write gate: {saves - before.Saves:N0} saves, held {(held - before.Held).TotalMilliseconds / Math.Max(1, saves - before.Saves):F3} ms each");
+    await load.RunAsync("endGame warm-up", options.Clients, options.Requests, TimeSpan.FromSeconds(20), LoadRun.EndGame);
+    var gateBefore = await server.GateUsageAsync();
+    (await load.RunAsync("endGame", options.Clients, options.Requests, options.Duration, LoadRun.EndGame)).Print();
+    if (gateBefore is { } before && await server.GateUsageAsync() is var (saves, held))
+    {
+        Console.WriteLine($"SQLite write gate: {saves - before.Saves:N0} saves, held {(held - before.Held).TotalMilliseconds / Math.Max(1, saves - before.Saves):F3} ms each");
+    }
 }
 
-await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 2, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
-(await load.RunAsync("overall neighbourhood", options.Clients, options.Requests, options.Duration, LoadRun.Neighbourhood)).Print();
-(await load.RunAsync("overall neighbourhood, 1 client", 1, options.Requests / 4, options.Duration, LoadRun.Neighbourhood)).Print();
+if (options.RunsNeighbourhood)
+{
+    if (options.Provider == DatabaseProvider.Postgres && options.RunsEndGame)
+    {
+        // The endGame phase updates the same 64 accounts thousands of times each, so their stretches of the
+        // ranking indexes fill with dead entries that live traffic, spread over all accounts, would not pile up
+        // before autovacuum came by; the neighbourhood phase reads exactly those stretches.
+        await using var db = DesignContexts.Create(options.Provider, connectionString);
+        await db.Database.ExecuteSqlRawAsync("VACUUM (ANALYZE) \"Accounts\", \"RankBuckets\"");
+        Console.WriteLine("vacuumed the accounts and rank buckets after the endGame phase");
+    }
+
+    await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 2, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
+    (await load.RunAsync("overall neighbourhood", options.Clients, options.Requests, options.Duration, LoadRun.Neighbourhood)).Print();
+    (await load.RunAsync("overall neighbourhood, 1 client", 1, options.Requests / 4, options.Duration, LoadRun.Neighbourhood)).Print();
+}

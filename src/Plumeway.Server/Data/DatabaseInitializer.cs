@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 
 namespace Plumeway.Server.Data;
@@ -8,21 +9,37 @@ public static class DatabaseInitializer
     public static async Task InitializeBackendAsync(this IServiceProvider services, CancellationToken cancellationToken = default)
     {
         await using var scope = services.CreateAsyncScope();
-        var db = scope.ServiceProvider.GetRequiredService<BackendDbContext>();
-        if (db.Database.IsSqlite())
-        {
-            // WAL lets readers go on while one request writes; the mode is stored in the file.
-            var directory = Path.GetDirectoryName(Path.GetFullPath(db.Database.GetDbConnection().DataSource));
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
+        await MigrateBackendAsync(scope.ServiceProvider.GetRequiredService<BackendDbContext>(), cancellationToken);
+    }
 
-            await db.Database.OpenConnectionAsync(cancellationToken);
-            await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", cancellationToken);
-            await db.Database.CloseConnectionAsync();
+    /// <summary>Migrates either provider; with a SQLite file, one process at a time and past a lock a dead process left.</summary>
+    public static async Task MigrateBackendAsync(BackendDbContext db, CancellationToken cancellationToken = default)
+    {
+        if (!db.Database.IsSqlite() || SqliteFilePath(db) is not { } path)
+        {
+            await db.Database.MigrateAsync(cancellationToken);
+            return;
         }
 
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        await using var held = await SqliteMigrationLock.AcquireAsync(path, cancellationToken);
+        // WAL lets readers go on while one request writes; the mode is stored in the file.
+        await db.Database.OpenConnectionAsync(cancellationToken);
+        await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", cancellationToken);
+        await db.Database.CloseConnectionAsync();
+        await SqliteMigrationLock.ClearAbandonedRowAsync(db, cancellationToken);
         await db.Database.MigrateAsync(cancellationToken);
+    }
+
+    private static string? SqliteFilePath(BackendDbContext db)
+    {
+        var builder = new SqliteConnectionStringBuilder(db.Database.GetConnectionString());
+        var inMemory = builder.Mode == SqliteOpenMode.Memory || builder.DataSource is "" or ":memory:";
+        return inMemory ? null : builder.DataSource;
     }
 }

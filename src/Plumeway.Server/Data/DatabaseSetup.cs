@@ -32,12 +32,19 @@ public static class DatabaseSetup
         // A connection handed back to the pool is otherwise reset by a string of statements sent before its next
         // command, at every request; the server sets no session state (no SET, temporary tables, listeners or
         // advisory locks) that a reset would have to clear.
-        if (!builder.ContainsKey("No Reset On Close"))
+        if (!Names(connectionString, "No Reset On Close", "NoResetOnClose"))
         {
             builder.NoResetOnClose = true;
         }
 
         return builder.ConnectionString;
+    }
+
+    // Whether the text itself sets the keyword: the driver's own builder answers yes for every keyword it knows.
+    private static bool Names(string connectionString, params string[] keywords)
+    {
+        var written = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        return keywords.Any(written.ContainsKey);
     }
 
     /// <summary>Registers <see cref="BackendDbContext"/> for the configured provider, pooled.</summary>

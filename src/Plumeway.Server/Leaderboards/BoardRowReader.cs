@@ -20,8 +20,14 @@ public static class BoardRowReader
     ];
 
     /// <summary>The shown columns, then the ranking's score and tie-break time as "Score" and "ReachedAt".</summary>
-    public static string Select(string score, string reached) =>
-        "SELECT " + string.Join(", ", s_columns.Select(c => "\"" + c + "\"")) + $", {score} AS \"Score\", {reached} AS \"ReachedAt\" FROM \"Accounts\"";
+    public static string Select(string score, string reached) => $"SELECT {Shown(score, reached)} FROM \"Accounts\"";
+
+    /// <summary>The column list of <see cref="Select"/>, to read more beside it.</summary>
+    public static string Shown(string score, string reached) =>
+        string.Join(", ", s_columns.Select(c => "\"" + c + "\"")) + $", {score} AS \"Score\", {reached} AS \"ReachedAt\"";
+
+    /// <summary>The names <see cref="Select"/>'s columns go by, to read them again from a subquery.</summary>
+    public static string Names { get; } = string.Join(", ", s_columns.Append("Score").Append("ReachedAt").Select(c => "\"" + c + "\""));
 
     /// <summary>How many columns <see cref="Select"/> names; a statement may add its own after them.</summary>
     public static int ColumnCount => s_columns.Length + 2;

@@ -205,22 +205,22 @@ public sealed class Leaderboard(BackendDbContext db, SqliteReadPool? sqliteReads
 
         private readonly ConcurrentDictionary<int, string> _aroundInOne = new();
 
-        // The same reads as Key and AheadAndNear in one statement: "k" is the player's score, tie-break and
-        // buckets, each read in as a one-row subquery (evaluated once, and usable as an index bound); the
-        // player's row comes first with the count ahead, the neighbours' rows with a null count. Parameters:
-        // $1 the account, $2 the ranking's fine board, $3 its coarse board.
+        // The same reads as Key and AheadAndNear in one statement: "p" is the player's row with the score's bit
+        // length, "k" its score, tie-break and buckets, each read in as a one-row subquery (evaluated once, and
+        // usable as an index bound); the player's row comes first with the count ahead, the neighbours' rows with
+        // a null count. Parameters: $1 the account, $2 the ranking's fine board, $3 its coarse board.
         public string AroundInOne(int around) => _aroundInOne.GetOrAdd(around, n =>
         {
-            var (lower, upper, coarseLower, coarseUpper) = RankBuckets.BoundsSql(score);
+            var (lower, upper, coarseLower, coarseUpper) = RankBuckets.PostgresBoundsSql("\"Score\"", "\"Bits\"");
             const string S = "(SELECT \"S\" FROM k)", R = "(SELECT \"R\" FROM k)", I = "(SELECT \"I\" FROM k)";
             const string Lo = "(SELECT \"Lo\" FROM k)", Up = "(SELECT \"Up\" FROM k)", CoarseLo = "(SELECT \"CoarseLo\" FROM k)", CoarseUp = "(SELECT \"CoarseUp\" FROM k)";
-            return $"WITH k AS MATERIALIZED (SELECT {score} AS \"S\", {reached} AS \"R\", \"Id\" AS \"I\", {lower} AS \"Lo\", {upper} AS \"Up\"," +
-                $" {coarseLower} AS \"CoarseLo\", {coarseUpper} AS \"CoarseUp\" FROM \"Accounts\" WHERE \"Id\" = $1)\n" +
-                $"SELECT p.*, CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = $3 AND \"Bucket\" > {CoarseLo})" +
+            return $"WITH p AS MATERIALIZED (SELECT {BoardRowReader.Shown(score, reached)}, {RankBuckets.PostgresBitLengthSql(score)} AS \"Bits\"" +
+                " FROM \"Accounts\" WHERE \"Id\" = $1),\n" +
+                $"k AS MATERIALIZED (SELECT \"Score\" AS \"S\", \"ReachedAt\" AS \"R\", \"Id\" AS \"I\", {lower} AS \"Lo\", {upper} AS \"Up\", {coarseLower} AS \"CoarseLo\", {coarseUpper} AS \"CoarseUp\" FROM p)\n" +
+                $"SELECT {BoardRowReader.Names}, CAST((SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = $3 AND \"Bucket\" > {CoarseLo})" +
                 $" + (SELECT COALESCE(SUM(\"Players\"), 0) FROM \"RankBuckets\" WHERE \"Board\" = $2 AND \"Bucket\" > {Lo} AND \"Bucket\" < {CoarseUp})" +
                 $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} > {S} AND {score} < {Up})" +
-                $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} = {S} AND ({reached}, \"Id\") < ({R}, {I})) AS BIGINT) AS \"Ahead\"" +
-                $" FROM ({_row} WHERE \"Id\" = $1) AS p\n" +
+                $" + (SELECT COUNT(*) FROM \"Accounts\" WHERE {score} = {S} AND ({reached}, \"Id\") < ({R}, {I})) AS BIGINT) AS \"Ahead\" FROM p\n" +
                 $"UNION ALL SELECT a.*, NULL FROM ({_row} WHERE {score} = {S} AND ({reached}, \"Id\") < ({R}, {I}) ORDER BY {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS a\n" +
                 $"UNION ALL SELECT b.*, NULL FROM ({_row} WHERE {score} > {S} ORDER BY {score}, {reached} DESC, \"Id\" DESC LIMIT {Whole(n)}) AS b\n" +
                 $"UNION ALL SELECT c.*, NULL FROM ({_row} WHERE {score} = {S} AND ({reached}, \"Id\") > ({R}, {I}) ORDER BY {reached}, \"Id\" LIMIT {Whole(n)}) AS c\n" +

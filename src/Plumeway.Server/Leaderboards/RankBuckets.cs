@@ -88,6 +88,25 @@ public static class RankBuckets
     public static (string Lower, string Upper, string CoarseLower, string CoarseUpper) BoundsSql(string score) =>
         (BoundSql(score, KeptBits, 0), BoundSql(score, KeptBits, 1), BoundSql(score, CoarseKeptBits, 0), BoundSql(score, CoarseKeptBits, 1));
 
+    /// <summary>
+    /// PostgreSQL only: the number of bits in a non-negative bigint, 0 for 0. Read off its bit string, since this
+    /// version has no bit-length function for integers.
+    /// </summary>
+    public static string PostgresBitLengthSql(string score) =>
+        $"(65 - position('1' IN CAST(CAST({score} AS bit(64)) AS text) || '1'))";
+
+    /// <summary>
+    /// PostgreSQL only: the four bounds of <see cref="BoundsSql"/> from the score and its bit length, by shifts.
+    /// A statement's expressions are set up again at every execution, a step per operator; the portable chains
+    /// come to hundreds of steps, which cost more than the rest of a neighbourhood's reading.
+    /// </summary>
+    public static (string Lower, string Upper, string CoarseLower, string CoarseUpper) PostgresBoundsSql(string score, string bitLength)
+    {
+        string Shift(int keptBits) => $"GREATEST(0, {bitLength} - {keptBits})";
+        string Bound(int keptBits, int above) => $"((({score} >> {Shift(keptBits)}) + {above}) << {Shift(keptBits)})";
+        return (Bound(KeptBits, 0), Bound(KeptBits, 1), Bound(CoarseKeptBits, 0), Bound(CoarseKeptBits, 1));
+    }
+
     private static string LowerSql(string column, int keptBits) => BoundSql(column, keptBits, 0);
 
     // Lower (above = 0) or the first score above the bucket (above = 1), in SQL both databases speak (no bit
