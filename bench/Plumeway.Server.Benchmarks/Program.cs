@@ -61,7 +61,10 @@ await using (var db = DesignContexts.Create(options.Provider, connectionString))
         }
     }
 
-    await SeedData.AddSessionsAsync(db, options.Accounts, options.Clients, clientIds, tokens);
+    // Players who post runs, and as many others who read the leaderboard: the runs phase moves its accounts
+    // thousands of places up (each plays a thousand runs in half a minute), so readers taken from them would all
+    // read the top of the ranking, and the stretch of it that those very updates have just churned.
+    await SeedData.AddSessionsAsync(db, options.Accounts, 2 * options.Clients, clientIds, tokens);
     Console.WriteLine(reuse ? "reused the seeded database" : "seeded a new database");
 }
 
@@ -72,14 +75,16 @@ var startTimer = Stopwatch.StartNew();
 await using var server = await ServerProcess.StartAsync(options.Provider, connectionString);
 Console.WriteLine($"server process started (migrations checked, {options.Accounts:N0} accounts) in {startTimer.Elapsed.TotalSeconds:F1} s at {server.BaseAddress}");
 
-var load = new LoadRun(server.BaseAddress, clientIds, tokens, () => server.Cpu);
-(await load.HealthAsync(2000)).Print();
+var half = clientIds.Count / 2;
+var players = new LoadRun(server.BaseAddress, clientIds[..half], tokens[..half], () => server.Cpu);
+var readers = new LoadRun(server.BaseAddress, clientIds[half..], tokens[half..], () => server.Cpu);
+(await players.HealthAsync(2000)).Print();
 // Long enough for the server's hot code to reach its optimised tier, as it would in a server that has run a while.
 if (options.RunsEndGame)
 {
-    await load.RunAsync("endGame warm-up", options.Clients, options.Requests, TimeSpan.FromSeconds(20), LoadRun.EndGame);
+    await players.RunAsync("endGame warm-up", options.Clients, options.Requests, TimeSpan.FromSeconds(20), LoadRun.EndGame);
     var gateBefore = await server.GateUsageAsync();
-    (await load.RunAsync("endGame", options.Clients, options.Requests, options.Duration, LoadRun.EndGame)).Print();
+    (await players.RunAsync("endGame", options.Clients, options.Requests, options.Duration, LoadRun.EndGame)).Print();
     if (gateBefore is { } before && await server.GateUsageAsync() is var (saves, held))
     {
         Console.WriteLine($"SQLite write gate: {saves - before.Saves:N0} saves, held {(held - before.Held).TotalMilliseconds / Math.Max(1, saves - before.Saves):F3} ms each");
@@ -88,17 +93,7 @@ if (options.RunsEndGame)
 
 if (options.RunsNeighbourhood)
 {
-    if (options.Provider == DatabaseProvider.Postgres && options.RunsEndGame)
-    {
-        // The endGame phase updates the same 64 accounts thousands of times each, so their stretches of the
-        // ranking indexes fill with dead entries that live traffic, spread over all accounts, would not pile up
-        // before autovacuum came by; the neighbourhood phase reads exactly those stretches.
-        await using var db = DesignContexts.Create(options.Provider, connectionString);
-        await db.Database.ExecuteSqlRawAsync("VACUUM (ANALYZE) \"Accounts\", \"RankBuckets\"");
-        Console.WriteLine("vacuumed the accounts and rank buckets after the endGame phase");
-    }
-
-    await load.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 2, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
-    (await load.RunAsync("overall neighbourhood", options.Clients, options.Requests, options.Duration, LoadRun.Neighbourhood)).Print();
-    (await load.RunAsync("overall neighbourhood, 1 client", 1, options.Requests / 4, options.Duration, LoadRun.Neighbourhood)).Print();
+    await readers.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 2, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
+    (await readers.RunAsync("overall neighbourhood", options.Clients, options.Requests, options.Duration, LoadRun.Neighbourhood)).Print();
+    (await readers.RunAsync("overall neighbourhood, 1 client", 1, options.Requests / 4, options.Duration, LoadRun.Neighbourhood)).Print();
 }
