@@ -89,8 +89,8 @@ public static class RankBuckets
         (BoundSql(score, KeptBits, 0), BoundSql(score, KeptBits, 1), BoundSql(score, CoarseKeptBits, 0), BoundSql(score, CoarseKeptBits, 1));
 
     /// <summary>
-    /// PostgreSQL only: the number of bits in a non-negative bigint, 0 for 0. Read off its bit string, since this
-    /// version has no bit-length function for integers.
+    /// PostgreSQL only: the number of bits in a non-negative bigint, 0 for 0. Read off its bit string: PostgreSQL
+    /// has no bit-length function for integers.
     /// </summary>
     public static string PostgresBitLengthSql(string score) =>
         $"(65 - position('1' IN CAST(CAST({score} AS bit(64)) AS text) || '1'))";
@@ -98,7 +98,7 @@ public static class RankBuckets
     /// <summary>
     /// PostgreSQL only: the four bounds of <see cref="BoundsSql"/> from the score and its bit length, by shifts.
     /// A statement's expressions are set up again at every execution, a step per operator; the portable chains
-    /// come to hundreds of steps, which cost more than the rest of a neighbourhood's reading.
+    /// come to hundreds of steps, over a third of what a neighbourhood cost the database.
     /// </summary>
     public static (string Lower, string Upper, string CoarseLower, string CoarseUpper) PostgresBoundsSql(string score, string bitLength)
     {
