@@ -28,11 +28,17 @@ public static class DatabaseInitializer
         }
 
         await using var held = await SqliteMigrationLock.AcquireAsync(path, cancellationToken);
-        // WAL lets readers go on while one request writes; the mode is stored in the file.
         await db.Database.OpenConnectionAsync(cancellationToken);
-        await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", cancellationToken);
-        await db.Database.CloseConnectionAsync();
-        await SqliteMigrationLock.ClearAbandonedRowAsync(db, cancellationToken);
+        try
+        {
+            // WAL lets readers go on while one request writes; the mode is stored in the file.
+            await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", cancellationToken);
+            await SqliteMigrationLock.ClearAbandonedRowAsync(db, cancellationToken);
+        }
+        finally
+        {
+            await db.Database.CloseConnectionAsync();
+        }
         await db.Database.MigrateAsync(cancellationToken);
     }
 

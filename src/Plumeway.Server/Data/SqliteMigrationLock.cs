@@ -33,28 +33,20 @@ public sealed class SqliteMigrationLock : IAsyncDisposable
         }
     }
 
-    /// <summary>Drops a migration lock row left by a process that died holding it.</summary>
+    /// <summary>Drops a migration lock row left by a process that died holding it; the context's connection is open.</summary>
     public static async Task ClearAbandonedRowAsync(DbContext db, CancellationToken cancellationToken)
     {
         var connection = db.Database.GetDbConnection();
-        await db.Database.OpenConnectionAsync(cancellationToken);
-        try
+        await using var exists = connection.CreateCommand();
+        exists.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = '__EFMigrationsLock'";
+        if (Convert.ToInt64(await exists.ExecuteScalarAsync(cancellationToken)) == 0)
         {
-            await using var exists = connection.CreateCommand();
-            exists.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = '__EFMigrationsLock'";
-            if (Convert.ToInt64(await exists.ExecuteScalarAsync(cancellationToken)) == 0)
-            {
-                return;
-            }
+            return;
+        }
 
-            await using var clear = connection.CreateCommand();
-            clear.CommandText = "DELETE FROM \"__EFMigrationsLock\"";
-            await clear.ExecuteNonQueryAsync(cancellationToken);
-        }
-        finally
-        {
-            await db.Database.CloseConnectionAsync();
-        }
+        await using var clear = connection.CreateCommand();
+        clear.CommandText = "DELETE FROM \"__EFMigrationsLock\"";
+        await clear.ExecuteNonQueryAsync(cancellationToken);
     }
 
     public ValueTask DisposeAsync() => _held.DisposeAsync();

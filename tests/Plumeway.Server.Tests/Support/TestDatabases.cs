@@ -56,10 +56,12 @@ public sealed class TestDatabase : IAsyncDisposable
         if (_sqlitePath is not null)
         {
             SqliteConnection.ClearAllPools();
-            foreach (var suffix in new[] { "", "-wal", "-shm", ".migration-lock" })
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
             {
                 File.Delete(_sqlitePath + suffix);
             }
+
+            File.Delete(Plumeway.Server.Data.SqliteMigrationLock.LockPathFor(_sqlitePath));
         }
 
         if (_postgresName is not null)
