@@ -28,7 +28,7 @@ await using (var db = DesignContexts.Create(options.Provider, connectionString))
         && applied.Any() && await db.Accounts.CountAsync() == options.Accounts;
     if (reuse)
     {
-        // The accounts stay; the schema is brought forward (a migration that recounts the buckets may take a while).
+        // The accounts stay; the schema is brought forward (a migration that indexes every account may take a while).
         db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
         await DatabaseInitializer.MigrateBackendAsync(db);
     }
@@ -51,11 +51,9 @@ await using (var db = DesignContexts.Create(options.Provider, connectionString))
         var seeder = new BulkSeeder(db);
         await SeedData.WriteAccountsAsync(seeder, options.Accounts);
         await seeder.FixSequencesAsync();
-        // Bulk rows bypass the saves that keep the rank buckets, so they are counted once at the end.
-        db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
-        await db.Database.ExecuteSqlRawAsync(Plumeway.Server.Leaderboards.RankBuckets.RebuildSql);
         if (db.Database.IsNpgsql())
         {
+            db.Database.SetCommandTimeout(TimeSpan.FromMinutes(10));
             // Fresh statistics, so the planner knows the bulk-loaded tables' sizes.
             await db.Database.ExecuteSqlRawAsync("VACUUM ANALYZE");
         }

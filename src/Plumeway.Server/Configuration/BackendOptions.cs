@@ -11,6 +11,9 @@ public sealed class BackendOptions
     /// <summary>Sign-ins and registrations that name an older "versionNum" are refused.</summary>
     public string MinimumClientVersion { get; set; } = "0.1.0";
 
+    /// <summary>How often the rankings take in what other server processes on the same database committed.</summary>
+    public int RankingRefreshMilliseconds { get; set; } = 250;
+
     public DatabaseOptions Database { get; set; } = new();
 
     public SocialOptions Social { get; set; } = new();

@@ -17,6 +17,8 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     private bool _writeGateLooked;
     private SqliteWriteQueue? _writeQueue;
     private bool _writeQueueLooked;
+    private Leaderboards.Rankings? _rankings;
+    private bool _rankingsLooked;
 
     public DbSet<Account> Accounts => Set<Account>();
 
@@ -38,24 +40,26 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
 
     public DbSet<ErrorLogRecord> ErrorLog => Set<ErrorLogRecord>();
 
-    public DbSet<RankBucket> RankBuckets => Set<RankBucket>();
-
     public override int SaveChanges(bool acceptAllChangesOnSuccess)
     {
         BumpAccountVersions();
-        var moves = RankMoves();
-        return WriteGate is { } gate
-            ? gate.Run(() => SaveWithMoves(acceptAllChangesOnSuccess, moves))
-            : SaveWithMoves(acceptAllChangesOnSuccess, moves);
+        var ranked = Leaderboards.Rankings.Changed(ChangeTracker);
+        var written = WriteGate is { } gate
+            ? gate.Run(() => base.SaveChanges(acceptAllChangesOnSuccess))
+            : base.SaveChanges(acceptAllChangesOnSuccess);
+        Committed(ranked);
+        return written;
     }
 
-    public override Task<int> SaveChangesAsync(bool acceptAllChangesOnSuccess, CancellationToken cancellationToken = default)
+    public override async Task<int> SaveChangesAsync(bool acceptAllChangesOnSuccess, CancellationToken cancellationToken = default)
     {
         BumpAccountVersions();
-        var moves = RankMoves();
-        return WriteGate is { } gate
-            ? gate.RunAsync(() => SaveWithMovesAsync(acceptAllChangesOnSuccess, moves, cancellationToken), cancellationToken)
-            : SaveWithMovesAsync(acceptAllChangesOnSuccess, moves, cancellationToken);
+        var ranked = Leaderboards.Rankings.Changed(ChangeTracker);
+        var written = WriteGate is { } gate
+            ? await gate.RunAsync(() => base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken), cancellationToken)
+            : await base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
+        Committed(ranked);
+        return written;
     }
 
     /// <summary>
@@ -69,73 +73,29 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         // property of every tracked row again, and that comparison was the largest cost of a run's save.
         ChangeTracker.DetectChanges();
         ChangeTracker.AutoDetectChangesEnabled = false;
+        List<Account>? ranked;
         try
         {
             BumpAccountVersions();
+            ranked = Leaderboards.Rankings.Changed(ChangeTracker);
             await new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
         }
         finally
         {
             ChangeTracker.AutoDetectChangesEnabled = true;
         }
+
+        Committed(ranked);
     }
 
-    private List<(int, long, long)> RankMoves()
+    // The rankings take a save's moves once they are committed; inside a transaction of the caller's, which may
+    // yet roll back, they are left to the rankings' next refresh.
+    private void Committed(List<Account>? ranked)
     {
-        var moves = new List<(int, long, long)>();
-        foreach (var entry in ChangeTracker.Entries<Account>())
+        if (ranked is not null && Database.CurrentTransaction is null)
         {
-            moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
+            Interceptor(ref _rankings, ref _rankingsLooked)?.Committed(ranked);
         }
-
-        return moves;
-    }
-
-    // A save that adds accounts or moves scores moves the rank bucket counts in the same transaction.
-    private int SaveWithMoves(bool acceptAllChangesOnSuccess, List<(int, long, long)> moves)
-    {
-        if (moves.Count == 0)
-        {
-            return base.SaveChanges(acceptAllChangesOnSuccess);
-        }
-
-        using var owned = Database.CurrentTransaction is null ? Database.BeginTransaction() : null;
-        var written = base.SaveChanges(acceptAllChangesOnSuccess);
-        foreach (var move in moves)
-        {
-            using var command = Database.GetDbConnection().CreateCommand();
-            command.Transaction = Database.CurrentTransaction!.GetDbTransaction();
-            Leaderboards.RankBuckets.PrepareUpsert(command, move);
-            command.ExecuteNonQuery();
-        }
-
-        owned?.Commit();
-        return written;
-    }
-
-    private async Task<int> SaveWithMovesAsync(bool acceptAllChangesOnSuccess, List<(int, long, long)> moves, CancellationToken cancellationToken)
-    {
-        if (moves.Count == 0)
-        {
-            return await base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
-        }
-
-        await using var owned = Database.CurrentTransaction is null ? await Database.BeginTransactionAsync(cancellationToken) : null;
-        var written = await base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
-        foreach (var move in moves)
-        {
-            await using var command = Database.GetDbConnection().CreateCommand();
-            command.Transaction = Database.CurrentTransaction!.GetDbTransaction();
-            Leaderboards.RankBuckets.PrepareUpsert(command, move);
-            await command.ExecuteNonQueryAsync(cancellationToken);
-        }
-
-        if (owned is not null)
-        {
-            await owned.CommitAsync(cancellationToken);
-        }
-
-        return written;
     }
 
     // Found once per context instance; pooled instances keep their options, so the lookup is not repeated per save.
@@ -188,6 +148,8 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
             // The rankings' order: a player's neighbours and the top are ranges of these, and a rank counts inside one.
             account.HasIndex(a => new { a.TotalScore, a.TotalScoreReachedAt, a.Id }).IsDescending(true, false, false);
             account.HasIndex(a => new { a.HighestScore, a.HighestScoreReachedAt, a.Id }).IsDescending(true, false, false);
+            // What the rankings' refresh reads: the rows changed since its last look.
+            account.HasIndex(a => a.RankStamp);
             account.HasMany(a => a.Characters).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
             account.HasMany(a => a.Skins).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
             account.HasMany(a => a.Bullets).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
@@ -203,12 +165,6 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         modelBuilder.Entity<OwnedIcon>().HasIndex(o => new { o.AccountId, o.IconId }).IsUnique();
         modelBuilder.Entity<OwnedPowerup>().HasIndex(o => new { o.AccountId, o.PowerupId }).IsUnique();
         modelBuilder.Entity<AccountQuest>().HasIndex(o => new { o.AccountId, o.QuestId }).IsUnique();
-
-        modelBuilder.Entity<RankBucket>(bucket =>
-        {
-            bucket.ToTable("RankBuckets");
-            bucket.HasKey(b => new { b.Board, b.Bucket });
-        });
 
         modelBuilder.Entity<Session>(session =>
         {

@@ -54,7 +54,9 @@ public static class DatabaseSetup
         {
             var connectionString = database.ConnectionString
                 ?? throw new InvalidOperationException("Backend:Database:ConnectionString is required for PostgreSQL.");
-            services.AddDbContextPool<BackendDbContext, PostgresBackendDbContext>(options => options.UseNpgsql(WithPreparedStatements(connectionString)));
+            services.AddDbContextPool<BackendDbContext, PostgresBackendDbContext>((provider, options) => options
+                .UseNpgsql(WithPreparedStatements(connectionString))
+                .AddInterceptors(provider.GetRequiredService<Leaderboards.Rankings>()));
             return services;
         }
 
@@ -70,7 +72,11 @@ public static class DatabaseSetup
         services.AddSingleton(provider => new SqliteWriteQueue(sqlite.ToString(), provider.GetRequiredService<SqliteWriteGate>()));
         services.AddDbContextPool<BackendDbContext, SqliteBackendDbContext>((provider, options) => options
             .UseSqlite(sqlite.ToString())
-            .AddInterceptors(provider.GetRequiredService<SqliteWriteGate>(), provider.GetRequiredService<SqliteWriteQueue>(), new SqlitePragmas()));
+            .AddInterceptors(
+                provider.GetRequiredService<SqliteWriteGate>(),
+                provider.GetRequiredService<SqliteWriteQueue>(),
+                new SqlitePragmas(),
+                provider.GetRequiredService<Leaderboards.Rankings>()));
         return services;
     }
 }

@@ -12,8 +12,8 @@ namespace Plumeway.Server.Data;
 /// as plain parameterised statements in one short transaction. SaveChanges spends most of its time on its own
 /// bookkeeping; under SQLite's single writer that time is the whole server's write budget, so the hot paths
 /// write here instead. Table and column names come from the model, values only ever travel as parameters.
-/// The rank bucket counts move in the same transaction. A modified row matches only its original concurrency tokens; when it matches nothing, or a constraint refuses
-/// a row, nothing is kept and the same exceptions as SaveChanges are thrown, so callers retry in the same way.
+/// A modified row matches only its original concurrency tokens; when it matches nothing, or a constraint refuses a row,
+/// nothing is kept and the same exceptions as SaveChanges are thrown, so callers retry in the same way.
 /// </summary>
 public sealed class DirectWriter(BackendDbContext db)
 {
@@ -159,7 +159,6 @@ public sealed class DirectWriter(BackendDbContext db)
     private List<DirectStatement> Plan(bool guardedInDatabase)
     {
         var statements = new List<DirectStatement>();
-        var moves = new List<(int, long, long)>();
         var connection = db.Database.GetDbConnection();
         foreach (var entry in db.ChangeTracker.Entries())
         {
@@ -191,14 +190,6 @@ public sealed class DirectWriter(BackendDbContext db)
 
             // A statement the database guards reports a result row, not the rows it changed.
             statements.Add(new DirectStatement(command, modified && !guardedInDatabase, entry.Metadata.ClrType.Name));
-            moves.AddRange(Leaderboards.RankBuckets.Moves(entry));
-        }
-
-        foreach (var move in moves)
-        {
-            var command = connection.CreateCommand();
-            Leaderboards.RankBuckets.PrepareUpsert(command, move, _positional);
-            statements.Add(new DirectStatement(command, false, "RankBucket"));
         }
 
         return statements;

@@ -3,7 +3,7 @@ namespace Plumeway.Server.Data;
 /// <summary>
 /// Lets PostgreSQL itself refuse a version-guarded UPDATE that matched no row, by raising an error. A write's
 /// statements then travel as one batch without BEGIN and COMMIT of their own: the batch is one implicit
-/// transaction, and the error rolls all of it back (the ledger rows and bucket moves sent beside the UPDATE
+/// transaction, and the error rolls all of it back (the ledger rows sent beside the UPDATE
 /// included), where a count checked afterwards would come too late. The function is created by a migration.
 /// </summary>
 public static class PostgresRowGuard

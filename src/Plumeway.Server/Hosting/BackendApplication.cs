@@ -41,6 +41,9 @@ public static class BackendApplication
         services.AddSingleton(new GameCatalogue(CatalogueSeed.Load()));
         services.AddSingleton<WireRecords>();
         services.AddSingleton<NewAccounts>();
+        services.AddSingleton<Rankings>();
+        services.AddSingleton<RankingFeed>();
+        services.AddHostedService<RankingRefresh>();
         services.AddScoped<Leaderboard>();
         services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
         services.AddSingleton<StandInSocialProvider>();
@@ -75,6 +78,7 @@ public static class BackendApplication
     public static async Task StartBackendAsync(this WebApplication app, CancellationToken cancellationToken = default)
     {
         await app.Services.InitializeBackendAsync(cancellationToken);
+        await app.Services.GetRequiredService<RankingFeed>().LoadAsync(cancellationToken);
         await app.StartAsync(cancellationToken);
     }
 

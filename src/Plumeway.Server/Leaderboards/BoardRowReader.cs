@@ -20,28 +20,8 @@ public static class BoardRowReader
     ];
 
     /// <summary>The shown columns, then the ranking's score and tie-break time as "Score" and "ReachedAt".</summary>
-    public static string Select(string score, string reached) => $"SELECT {Shown(score, reached)} FROM \"Accounts\"";
-
-    /// <summary>The column list of <see cref="Select"/>, to read more beside it.</summary>
-    public static string Shown(string score, string reached) =>
-        string.Join(", ", s_columns.Select(c => "\"" + c + "\"")) + $", {score} AS \"Score\", {reached} AS \"ReachedAt\"";
-
-    /// <summary>The names <see cref="Select"/>'s columns go by, to read them again from a subquery.</summary>
-    public static string Names { get; } = string.Join(", ", s_columns.Append("Score").Append("ReachedAt").Select(c => "\"" + c + "\""));
-
-    /// <summary>How many columns <see cref="Select"/> names; a statement may add its own after them.</summary>
-    public static int ColumnCount => s_columns.Length + 2;
-
-    public static async Task<List<BoardRow>> ReadAllAsync(DbDataReader reader, CancellationToken cancellationToken)
-    {
-        var rows = new List<BoardRow>();
-        while (await reader.ReadAsync(cancellationToken))
-        {
-            rows.Add(Read(reader));
-        }
-
-        return rows;
-    }
+    public static string Select(string score, string reached) =>
+        "SELECT " + string.Join(", ", s_columns.Select(c => "\"" + c + "\"")) + $", {score} AS \"Score\", {reached} AS \"ReachedAt\" FROM \"Accounts\"";
 
     public static BoardRow Read(DbDataReader r)
     {
@@ -67,7 +47,7 @@ public static class BoardRowReader
             GearsMultiplier = r.GetBoolean(17),
             CurrentIconId = r.GetInt32(18),
         };
-        return new BoardRow(new RankRow { Id = account.Id, Score = r.GetInt64(19), ReachedAt = r.GetInt64(20) }, account);
+        return new BoardRow(new RankRow(r.GetInt64(19), r.GetInt64(20), account.Id), account);
     }
 
     private static string? Text(DbDataReader r, int column) => r.IsDBNull(column) ? null : r.GetString(column);

@@ -8,7 +8,7 @@ using Plumeway.Server.Tests.Support;
 
 namespace Plumeway.Server.Tests.Data;
 
-/// <summary>A direct write made on a stale read must leave nothing behind: not its balance, ledger row or bucket moves.</summary>
+/// <summary>A direct write made on a stale read must leave nothing behind: not its balance, ledger row or place in the rankings.</summary>
 public abstract class StaleWriteTests(DatabaseKind kind)
 {
     [ProviderFact]
@@ -16,6 +16,8 @@ public abstract class StaleWriteTests(DatabaseKind kind)
     {
         await using var backend = await TestBackend.StartAsync(kind);
         var me = await backend.GuestAsync("Stale");
+        var other = await backend.GuestAsync("Steady");
+        (await backend.EndGameAsync(other, score: 1_000)).AssertOk();
         using var firstScope = backend.Services.CreateScope();
         using var secondScope = backend.Services.CreateScope();
         var first = Context(firstScope);
@@ -26,24 +28,19 @@ public abstract class StaleWriteTests(DatabaseKind kind)
 
         Change(first, fresh, gears: 10, score: 300);
         await first.SaveDirectAsync(CancellationToken.None);
-        // A score in other buckets, so that the refused write also carries bucket moves beside its UPDATE.
+        // A score that would put the account first, had the refused write reached the rankings.
         Change(second, stale, gears: 20, score: 70_000);
         await Assert.ThrowsAsync<DbUpdateConcurrencyException>(() => second.SaveDirectAsync(CancellationToken.None));
 
-        var (account, ledger, buckets) = await backend.WithDatabaseAsync(async db => (
+        var (account, ledger) = await backend.WithDatabaseAsync(async db => (
             await db.Accounts.AsNoTracking().SingleAsync(a => a.Id == me.Id),
-            await db.Ledger.Where(l => l.AccountId == me.Id && l.Reason == "stale-test").Select(l => l.Delta).ToListAsync(),
-            await db.Set<RankBucket>().AsNoTracking().ToListAsync()));
+            await db.Ledger.Where(l => l.AccountId == me.Id && l.Reason == "stale-test").Select(l => l.Delta).ToListAsync()));
         Assert.Equal(gearsBefore + 10, account.Gears);
         Assert.Equal(300, account.TotalScore);
         Assert.Equal([10L], ledger);
-        // One account: each board, fine and coarse, counts it once and in the bucket of the kept score.
-        foreach (var board in new[] { 0, 1, RankBuckets.CoarseOffset, 1 + RankBuckets.CoarseOffset })
-        {
-            Assert.Equal(1, buckets.Where(b => b.Board == board).Sum(b => b.Players));
-        }
-
-        Assert.Equal(1, buckets.Single(b => b.Board == (int)RankBoard.Overall && b.Bucket == RankBuckets.Lower(300)).Players);
+        var (index, ids) = backend.Services.GetRequiredService<Rankings>().Around(RankBoard.Overall, me.Id, 3)!.Value;
+        Assert.Equal(1, index);
+        Assert.Equal([other.Id, me.Id], ids);
     }
 
     private static BackendDbContext Context(IServiceScope scope) => scope.ServiceProvider.GetRequiredService<BackendDbContext>();

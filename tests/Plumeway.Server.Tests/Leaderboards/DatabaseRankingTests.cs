@@ -9,8 +9,8 @@ namespace Plumeway.Server.Tests.Leaderboards;
 
 public abstract class DatabaseRankingTests(DatabaseKind kind)
 {
-    // Scores on and beside fine and coarse bucket edges, so that accounts cross buckets and tie inside them.
-    private static readonly long[] Edges = [0, 1, 7, 8, 15, 16, 17, 96, 112, 255, 256, 257, 510, 511, 512, 513, 3_583, 3_584, 4095, 4096, 4097, 65_535, 65_536, 1_000_000];
+    // A few scores many accounts share, so that ties are broken by time and then by id.
+    private static readonly long[] SharedScores = [0, 1, 7, 8, 15, 16, 17, 96, 112, 255, 256, 257, 510, 511, 512, 513, 3_583, 3_584, 4095, 4096, 4097, 65_535, 65_536, 1_000_000];
 
     [ProviderFact]
     public async Task Ranks_and_neighbourhoods_match_a_plain_sorted_list_through_many_changes()
@@ -22,14 +22,14 @@ public abstract class DatabaseRankingTests(DatabaseKind kind)
         {
             for (var i = 0; i < 300; i++)
             {
-                var total = random.Next(3) == 0 ? Edges[random.Next(Edges.Length)] : random.Next(0, 200_000);
+                var total = random.Next(3) == 0 ? SharedScores[random.Next(SharedScores.Length)] : random.Next(0, 200_000);
                 db.Accounts.Add(new Account
                 {
                     UserName = "R" + i,
                     UserNameKey = "R" + i,
                     TotalScore = total,
                     TotalScoreReachedAt = random.Next(0, 4),
-                    HighestScore = Math.Min(total, Edges[random.Next(Edges.Length)]),
+                    HighestScore = Math.Min(total, SharedScores[random.Next(SharedScores.Length)]),
                     HighestScoreReachedAt = random.Next(0, 4),
                     CreationDate = now,
                     LastLogin = now,
@@ -67,11 +67,9 @@ public abstract class DatabaseRankingTests(DatabaseKind kind)
 
         await AssertRankingsAsync(backend, random);
 
-        // The buckets kept up change by change hold what a fresh count gives.
-        var kept = await BucketsAsync(backend);
-        await backend.WithDatabaseAsync(db => db.Database.ExecuteSqlRawAsync(RankBuckets.RebuildSql));
-        Assert.Equal(kept, await BucketsAsync(backend));
-        Assert.Equal(await ExpectedBucketsAsync(backend), kept);
+        // What the saves kept up change by change is what a fresh load from the table gives.
+        await backend.Services.GetRequiredService<RankingFeed>().LoadAsync(CancellationToken.None);
+        await AssertRankingsAsync(backend, random);
     }
 
     private static async Task AssertRankingsAsync(TestBackend backend, Random random)
@@ -80,8 +78,8 @@ public abstract class DatabaseRankingTests(DatabaseKind kind)
         foreach (var board in new[] { RankBoard.Overall, RankBoard.SingleRun })
         {
             var expected = accounts.Select(a => board == RankBoard.Overall
-                ? new RankRow { Score = a.TotalScore, ReachedAt = a.TotalScoreReachedAt, Id = a.Id }
-                : new RankRow { Score = a.HighestScore, ReachedAt = a.HighestScoreReachedAt, Id = a.Id }).Order().ToList();
+                ? new RankRow(a.TotalScore, a.TotalScoreReachedAt, a.Id)
+                : new RankRow(a.HighestScore, a.HighestScoreReachedAt, a.Id)).Order().ToList();
             await using var scope = backend.Services.CreateAsyncScope();
             var leaderboard = scope.ServiceProvider.GetRequiredService<Leaderboard>();
             Assert.Equal(expected.Take(20).Select(r => r.Id), (await leaderboard.TopAsync(board, 20, CancellationToken.None)).Select(r => r.Id));
@@ -102,26 +100,6 @@ public abstract class DatabaseRankingTests(DatabaseKind kind)
             Assert.Null(await leaderboard.AroundAsync(board, 999_999, 3, CancellationToken.None));
         }
     }
-
-    private static Task<List<(int, long, long)>> BucketsAsync(TestBackend backend) =>
-        backend.WithDatabaseAsync(async db => (await db.RankBuckets.AsNoTracking().Where(b => b.Players != 0).ToListAsync())
-            .Select(b => (b.Board, b.Bucket, b.Players)).Order().ToList());
-
-    // Fine and coarse buckets counted from the accounts themselves.
-    private static Task<List<(int, long, long)>> ExpectedBucketsAsync(TestBackend backend) =>
-        backend.WithDatabaseAsync(async db =>
-        {
-            var accounts = await db.Accounts.AsNoTracking().ToListAsync();
-            var levels = new (int Board, Func<Account, long> Bucket)[]
-            {
-                ((int)RankBoard.Overall, a => RankBuckets.Lower(a.TotalScore)),
-                ((int)RankBoard.SingleRun, a => RankBuckets.Lower(a.HighestScore)),
-                ((int)RankBoard.Overall + RankBuckets.CoarseOffset, a => RankBuckets.CoarseLower(a.TotalScore)),
-                ((int)RankBoard.SingleRun + RankBuckets.CoarseOffset, a => RankBuckets.CoarseLower(a.HighestScore)),
-            };
-            return levels.SelectMany(level => accounts.GroupBy(level.Bucket).Select(g => (level.Board, g.Key, (long)g.Count())))
-                .Order().ToList();
-        });
 }
 
 public sealed class SqliteDatabaseRankingTests() : DatabaseRankingTests(DatabaseKind.Sqlite);

@@ -24,11 +24,13 @@ public sealed class TestBackend : IAsyncDisposable
 
     private readonly WebApplication _app;
     private readonly TestDatabase _database;
+    private readonly bool _ownsDatabase;
 
-    private TestBackend(WebApplication app, TestDatabase database, ManualClock clock, CapturedLogs logs)
+    private TestBackend(WebApplication app, TestDatabase database, bool ownsDatabase, ManualClock clock, CapturedLogs logs)
     {
         _app = app;
         _database = database;
+        _ownsDatabase = ownsDatabase;
         Clock = clock;
         Logs = logs;
         Client = app.GetTestClient();
@@ -42,9 +44,18 @@ public sealed class TestBackend : IAsyncDisposable
 
     public IServiceProvider Services => _app.Services;
 
-    public static async Task<TestBackend> StartAsync(DatabaseKind kind, IDictionary<string, string?>? settings = null)
+    public static async Task<TestBackend> StartAsync(DatabaseKind kind, IDictionary<string, string?>? settings = null) =>
+        await StartOnAsync(await TestDatabase.CreateAsync(kind), ownsDatabase: true, settings);
+
+    /// <summary>A second server process on this backend's database, as a live game runs several; it leaves the database to this one.</summary>
+    public Task<TestBackend> StartBesideAsync(IDictionary<string, string?>? settings = null) =>
+        StartOnAsync(_database, ownsDatabase: false, settings);
+
+    public string DatabaseConnectionString => _database.ConnectionString;
+
+    private static async Task<TestBackend> StartOnAsync(TestDatabase database, bool ownsDatabase, IDictionary<string, string?>? settings)
     {
-        var database = await TestDatabase.CreateAsync(kind);
+        var kind = database.Kind;
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { EnvironmentName = Environments.Production });
         var config = new Dictionary<string, string?>
         {
@@ -75,7 +86,7 @@ public sealed class TestBackend : IAsyncDisposable
         var app = builder.Build();
         app.UsePlumewayBackend();
         await app.StartBackendAsync();
-        return new TestBackend(app, database, clock, logs);
+        return new TestBackend(app, database, ownsDatabase, clock, logs);
     }
 
     /// <summary>Posts the members (in order) plus the client key, with the session as bearer token when given.</summary>
@@ -153,7 +164,10 @@ public sealed class TestBackend : IAsyncDisposable
         Client.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
-        await _database.DisposeAsync();
+        if (_ownsDatabase)
+        {
+            await _database.DisposeAsync();
+        }
     }
 }
 

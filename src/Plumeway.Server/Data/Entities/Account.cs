@@ -96,6 +96,9 @@ public sealed class Account
     /// <summary>Optimistic concurrency token: bumped by every change, checked by every UPDATE.</summary>
     public int Version { get; set; }
 
+    /// <summary>Set by the database whenever a ranking column changes; see <see cref="Leaderboards.RankingFeed"/>.</summary>
+    public long RankStamp { get; set; }
+
     public List<OwnedCharacter> Characters { get; set; } = [];
 
     public List<OwnedSkin> Skins { get; set; } = [];

@@ -35,8 +35,8 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                 columns: new[] { "TotalScore", "TotalScoreReachedAt", "Id" },
                 descending: new[] { true, false, false });
 
-            // Count the accounts already there into their buckets.
-            migrationBuilder.Sql(Leaderboards.RankBuckets.RebuildSql);
+            // The counts were filled here once; the later RankStamps migration drops the table, so a database
+            // migrated from scratch no longer counts into it.
         }
 
         /// <inheritdoc />

@@ -10,14 +10,14 @@ namespace Plumeway.Server.Data.Migrations.Postgres
         /// <inheritdoc />
         protected override void Up(MigrationBuilder migrationBuilder)
         {
-            // The coarse bucket counts beside the fine ones: count every account again.
-            migrationBuilder.Sql(Leaderboards.RankBuckets.RebuildSql);
+            // The coarse bucket counts beside the fine ones were filled here once; the later RankStamps migration
+            // drops the table, so a database migrated from scratch no longer counts into it.
         }
 
         /// <inheritdoc />
         protected override void Down(MigrationBuilder migrationBuilder)
         {
-            migrationBuilder.Sql($"DELETE FROM \"RankBuckets\" WHERE \"Board\" >= {Leaderboards.RankBuckets.CoarseOffset}");
+            migrationBuilder.Sql($"DELETE FROM \"RankBuckets\" WHERE \"Board\" >= 2");
         }
     }
 }

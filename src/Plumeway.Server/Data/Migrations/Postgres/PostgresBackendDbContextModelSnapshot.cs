@@ -120,6 +120,9 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                     b.Property<int>("Powerup3")
                         .HasColumnType("integer");
 
+                    b.Property<long>("RankStamp")
+                        .HasColumnType("bigint");
+
                     b.Property<float>("SfxLevel")
                         .HasColumnType("real");
 
@@ -160,6 +163,8 @@ namespace Plumeway.Server.Data.Migrations.Postgres
 
                     b.HasIndex("FacebookId")
                         .IsUnique();
+
+                    b.HasIndex("RankStamp");
 
                     b.HasIndex("UserNameKey")
                         .IsUnique();
@@ -383,22 +388,6 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                         .IsUnique();
 
                     b.ToTable("OwnedSkins");
-                });
-
-            modelBuilder.Entity("Plumeway.Server.Data.Entities.RankBucket", b =>
-                {
-                    b.Property<int>("Board")
-                        .HasColumnType("integer");
-
-                    b.Property<long>("Bucket")
-                        .HasColumnType("bigint");
-
-                    b.Property<long>("Players")
-                        .HasColumnType("bigint");
-
-                    b.HasKey("Board", "Bucket");
-
-                    b.ToTable("RankBuckets", (string)null);
                 });
 
             modelBuilder.Entity("Plumeway.Server.Data.Entities.Session", b =>

@@ -113,6 +113,9 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                     b.Property<int>("Powerup3")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long>("RankStamp")
+                        .HasColumnType("INTEGER");
+
                     b.Property<float>("SfxLevel")
                         .HasColumnType("REAL");
 
@@ -153,6 +156,8 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
 
                     b.HasIndex("FacebookId")
                         .IsUnique();
+
+                    b.HasIndex("RankStamp");
 
                     b.HasIndex("UserNameKey")
                         .IsUnique();
@@ -360,22 +365,6 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                         .IsUnique();
 
                     b.ToTable("OwnedSkins");
-                });
-
-            modelBuilder.Entity("Plumeway.Server.Data.Entities.RankBucket", b =>
-                {
-                    b.Property<int>("Board")
-                        .HasColumnType("INTEGER");
-
-                    b.Property<long>("Bucket")
-                        .HasColumnType("INTEGER");
-
-                    b.Property<long>("Players")
-                        .HasColumnType("INTEGER");
-
-                    b.HasKey("Board", "Bucket");
-
-                    b.ToTable("RankBuckets", (string)null);
                 });
 
             modelBuilder.Entity("Plumeway.Server.Data.Entities.Session", b =>

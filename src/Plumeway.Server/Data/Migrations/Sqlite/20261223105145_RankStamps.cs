@@ -1,0 +1,64 @@
+﻿using Microsoft.EntityFrameworkCore.Migrations;
+
+#nullable disable
+
+namespace Plumeway.Server.Data.Migrations.Sqlite
+{
+    /// <summary>
+    /// The rankings move into the server process: the bucket counts go, and each account row gets the stamp
+    /// that the rankings' refresh reads changes by.
+    /// </summary>
+    public partial class RankStamps : Migration
+    {
+        /// <inheritdoc />
+        protected override void Up(MigrationBuilder migrationBuilder)
+        {
+            migrationBuilder.DropTable(
+                name: "RankBuckets");
+
+            migrationBuilder.AddColumn<long>(
+                name: "RankStamp",
+                table: "Accounts",
+                type: "INTEGER",
+                nullable: false,
+                defaultValue: 0L);
+
+            migrationBuilder.CreateIndex(
+                name: "IX_Accounts_RankStamp",
+                table: "Accounts",
+                column: "RankStamp");
+
+            migrationBuilder.Sql(SqliteRankStamp.CreateSql);
+        }
+
+        /// <inheritdoc />
+        protected override void Down(MigrationBuilder migrationBuilder)
+        {
+            migrationBuilder.Sql(SqliteRankStamp.DropSql);
+
+            migrationBuilder.DropIndex(
+                name: "IX_Accounts_RankStamp",
+                table: "Accounts");
+
+            migrationBuilder.DropColumn(
+                name: "RankStamp",
+                table: "Accounts");
+
+            migrationBuilder.CreateTable(
+                name: "RankBuckets",
+                columns: table => new
+                {
+                    Board = table.Column<int>(type: "INTEGER", nullable: false),
+                    Bucket = table.Column<long>(type: "INTEGER", nullable: false),
+                    Players = table.Column<long>(type: "INTEGER", nullable: false)
+                },
+                constraints: table =>
+                {
+                    table.PrimaryKey("PK_RankBuckets", x => new { x.Board, x.Bucket });
+                });
+
+            // The code before this migration reads the counts, so they are counted again.
+            migrationBuilder.Sql(RankBucketRecount.Sql);
+        }
+    }
+}
