@@ -23,6 +23,12 @@ public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> 
     public static (string, string) Neighbourhood(int accountId, int sequence) =>
         ("api/leaderboards/overallPlayer", $"{{\"id\":{accountId},\"auth_key\":\"{BenchOptions.ClientKey}\"}}");
 
+    /// <summary>A player's round: a run, then the leaderboard on the game-over screen (the odd requests).</summary>
+    public static (string, string) RunThenNeighbourhood(int accountId, int sequence) =>
+        sequence % 2 == 0 ? EndGame(accountId, sequence) : Neighbourhood(accountId, sequence);
+
+    public static bool OddOnes(int sequence) => sequence % 2 == 1;
+
     /// <summary>The transport alone: sequential GET /health, as a floor for the other figures.</summary>
     public async Task<Result> HealthAsync(int count)
     {
@@ -43,7 +49,11 @@ public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> 
         return new Result("health, 1 client", 1, count, 0, elapsed, Percentile(latencies, 0.50), Percentile(latencies, 0.99), server / elapsed, client / elapsed);
     }
 
-    public async Task<Result> RunAsync(string name, int clients, int totalRequests, TimeSpan limit, RequestFor request)
+    /// <summary>
+    /// Runs the phase; with <paramref name="measured"/>, only the requests it picks (by their number in the client's
+    /// sequence) count towards the figures, the others being only part of the load.
+    /// </summary>
+    public async Task<Result> RunAsync(string name, int clients, int totalRequests, TimeSpan limit, RequestFor request, Func<int, bool>? measured = null)
     {
         var perClient = Math.Max(1, totalRequests / clients);
         var latencies = new List<long>[clients];
@@ -62,7 +72,11 @@ public sealed class LoadRun(Uri baseAddress, List<int> accountIds, List<string> 
                 var started = Stopwatch.GetTimestamp();
                 using var response = await _http.SendAsync(message);
                 await response.Content.ReadAsByteArrayAsync();
-                mine.Add(Stopwatch.GetTimestamp() - started);
+                if (measured?.Invoke(i) ?? true)
+                {
+                    mine.Add(Stopwatch.GetTimestamp() - started);
+                }
+
                 if (response.StatusCode != HttpStatusCode.OK)
                 {
                     Interlocked.Increment(ref failures);

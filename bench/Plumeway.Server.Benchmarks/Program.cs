@@ -94,4 +94,8 @@ if (options.RunsNeighbourhood)
     await readers.RunAsync("neighbourhood warm-up", options.Clients, options.Requests / 2, TimeSpan.FromSeconds(10), LoadRun.Neighbourhood);
     (await readers.RunAsync("overall neighbourhood", options.Clients, options.Requests, options.Duration, LoadRun.Neighbourhood)).Print();
     (await readers.RunAsync("overall neighbourhood, 1 client", 1, options.Requests / 4, options.Duration, LoadRun.Neighbourhood)).Print();
+    // The readers above read rows nobody changes, so every row after the first read is served from the server's
+    // cache. Here each player posts a run and then reads the leaderboard, as a game-over screen does: the player's
+    // own row has always just changed, and neighbours who play change theirs.
+    (await players.RunAsync("overall neighbourhood after each run", options.Clients, options.Requests, options.Duration, LoadRun.RunThenNeighbourhood, LoadRun.OddOnes)).Print();
 }

@@ -149,7 +149,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
             account.HasIndex(a => new { a.TotalScore, a.TotalScoreReachedAt, a.Id }).IsDescending(true, false, false);
             account.HasIndex(a => new { a.HighestScore, a.HighestScoreReachedAt, a.Id }).IsDescending(true, false, false);
             // What the rankings' refresh reads: the rows changed since its last look.
-            account.HasIndex(a => a.RankStamp);
+            account.HasIndex(a => a.ChangeStamp);
             account.HasMany(a => a.Characters).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
             account.HasMany(a => a.Skins).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);
             account.HasMany(a => a.Bullets).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);

@@ -28,7 +28,7 @@ public static class AccountReader
         nameof(Account.CurrentSkinId), nameof(Account.CurrentBulletId), nameof(Account.CurrentIconId), nameof(Account.Powerup1),
         nameof(Account.Powerup2), nameof(Account.Powerup3), nameof(Account.AudioLevel), nameof(Account.SfxLevel),
         nameof(Account.FiltersEnabled), nameof(Account.BwEnabled), nameof(Account.LastAdWatched), nameof(Account.Version),
-        nameof(Account.RankStamp),
+        nameof(Account.ChangeStamp),
     ];
 
     internal static readonly string[] QuestColumns =
@@ -181,7 +181,7 @@ public static class AccountReader
         BwEnabled = r.GetBoolean(37),
         LastAdWatched = r.GetDateTime(38),
         Version = r.GetInt32(39),
-        RankStamp = r.GetInt64(40),
+        ChangeStamp = r.GetInt64(40),
     };
 
     private static DbCommand Bind(DbCommand command, int accountId)

@@ -42,6 +42,7 @@ public static class BackendApplication
         services.AddSingleton<WireRecords>();
         services.AddSingleton<NewAccounts>();
         services.AddSingleton<Rankings>();
+        services.AddSingleton<BoardRowCache>();
         services.AddSingleton<RankingFeed>();
         services.AddHostedService<RankingRefresh>();
         services.AddScoped<Leaderboard>();

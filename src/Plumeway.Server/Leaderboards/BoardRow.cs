@@ -6,4 +6,10 @@ namespace Plumeway.Server.Leaderboards;
 public sealed record BoardRow(RankRow Rank, Account Account)
 {
     public int Id => Rank.Id;
+
+    public static BoardRow For(RankBoard board, Account shown) => new(
+        board == RankBoard.Overall
+            ? new RankRow(shown.TotalScore, shown.TotalScoreReachedAt, shown.Id)
+            : new RankRow(shown.HighestScore, shown.HighestScoreReachedAt, shown.Id),
+        shown);
 }

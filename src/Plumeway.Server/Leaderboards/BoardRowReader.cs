@@ -4,9 +4,9 @@ using Plumeway.Server.Data.Entities;
 namespace Plumeway.Server.Leaderboards;
 
 /// <summary>
-/// The columns a ranking row shows (what <see cref="Game.WireRecords.Player"/> reads, and the shown icon), read
-/// straight off a data reader: the rows are only ever shown, so they skip the context's materialiser and query
-/// pipeline, which cost more than the queries themselves.
+/// The columns a ranking row shows (what <see cref="Game.WireRecords.Player"/> reads, and the shown icon), with
+/// both rankings' tie-break times and the row's version, read straight off a data reader: the rows are only ever
+/// shown, so they skip the context's materialiser and query pipeline, which cost more than the queries themselves.
 /// </summary>
 public static class BoardRowReader
 {
@@ -16,16 +16,15 @@ public static class BoardRowReader
         nameof(Account.HighestScore), nameof(Account.TotalScore), nameof(Account.TotalKills), nameof(Account.HighestDistance),
         nameof(Account.TotalDistance), nameof(Account.TotalRuns), nameof(Account.CreationDate), nameof(Account.LastLogin),
         nameof(Account.IsVip), nameof(Account.Experience), nameof(Account.Level), nameof(Account.ExperienceMultiplier),
-        nameof(Account.GearsMultiplier), nameof(Account.CurrentIconId),
+        nameof(Account.GearsMultiplier), nameof(Account.CurrentIconId), nameof(Account.TotalScoreReachedAt),
+        nameof(Account.HighestScoreReachedAt), nameof(Account.Version),
     ];
 
-    /// <summary>The shown columns, then the ranking's score and tie-break time as "Score" and "ReachedAt".</summary>
-    public static string Select(string score, string reached) =>
-        "SELECT " + string.Join(", ", s_columns.Select(c => "\"" + c + "\"")) + $", {score} AS \"Score\", {reached} AS \"ReachedAt\" FROM \"Accounts\"";
+    public static string Select { get; } = "SELECT " + string.Join(", ", s_columns.Select(c => "\"" + c + "\"")) + " FROM \"Accounts\"";
 
-    public static BoardRow Read(DbDataReader r)
-    {
-        var account = new Account
+    /// <summary>An account with only the shown columns filled in.</summary>
+    public static Account Read(DbDataReader r) =>
+        new()
         {
             Id = r.GetInt32(0),
             UserName = Text(r, 1),
@@ -46,9 +45,38 @@ public static class BoardRowReader
             ExperienceMultiplier = r.GetBoolean(16),
             GearsMultiplier = r.GetBoolean(17),
             CurrentIconId = r.GetInt32(18),
+            TotalScoreReachedAt = r.GetInt64(19),
+            HighestScoreReachedAt = r.GetInt64(20),
+            Version = r.GetInt32(21),
         };
-        return new BoardRow(new RankRow(r.GetInt64(19), r.GetInt64(20), account.Id), account);
-    }
+
+    /// <summary>A copy of the shown columns of a whole account, as <see cref="Read"/> would read them from its row.</summary>
+    public static Account Shown(Account a) =>
+        new()
+        {
+            Id = a.Id,
+            UserName = a.UserName,
+            Email = a.Email,
+            FacebookId = a.FacebookId,
+            Gears = a.Gears,
+            HighestScore = a.HighestScore,
+            TotalScore = a.TotalScore,
+            TotalKills = a.TotalKills,
+            HighestDistance = a.HighestDistance,
+            TotalDistance = a.TotalDistance,
+            TotalRuns = a.TotalRuns,
+            CreationDate = a.CreationDate,
+            LastLogin = a.LastLogin,
+            IsVip = a.IsVip,
+            Experience = a.Experience,
+            Level = a.Level,
+            ExperienceMultiplier = a.ExperienceMultiplier,
+            GearsMultiplier = a.GearsMultiplier,
+            CurrentIconId = a.CurrentIconId,
+            TotalScoreReachedAt = a.TotalScoreReachedAt,
+            HighestScoreReachedAt = a.HighestScoreReachedAt,
+            Version = a.Version,
+        };
 
     private static string? Text(DbDataReader r, int column) => r.IsDBNull(column) ? null : r.GetString(column);
 }

@@ -3,20 +3,25 @@ using System.Data.Common;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Storage;
 using Plumeway.Server.Data;
+using Plumeway.Server.Data.Entities;
 
 namespace Plumeway.Server.Leaderboards;
 
 /// <summary>
 /// The two rankings' top and a player's neighbourhood. Places and indexes come from <see cref="Rankings"/>,
-/// held in this process; the rows shown come fresh from the database, in one statement by primary key.
-/// With SQLite the statement goes through <see cref="SqliteReadPool"/>, whose connections keep it compiled; with
-/// PostgreSQL through the context's connection, where the driver keeps it prepared.
-/// Column names come from the fixed lists here; values always travel as parameters.
+/// held in this process; the rows shown from <see cref="BoardRowCache"/> where it holds them current, the rest
+/// from the database in one statement by primary key. With SQLite the statement goes through
+/// <see cref="SqliteReadPool"/>, whose connections keep it compiled; with PostgreSQL through the context's
+/// connection, where the driver keeps it prepared. Values always travel as parameters.
 /// </summary>
-public sealed class Leaderboard(BackendDbContext db, Rankings rankings, SqliteReadPool? sqliteReads = null)
+public sealed class Leaderboard(BackendDbContext db, Rankings rankings, BoardRowCache cache, SqliteReadPool? sqliteReads = null)
 {
-    private static readonly Queries Overall = new("\"TotalScore\"", "\"TotalScoreReachedAt\"");
-    private static readonly Queries SingleRun = new("\"HighestScore\"", "\"HighestScoreReachedAt\"");
+    private static readonly string[] s_sqliteNames = Enumerable.Range(0, 32).Select(i => "@i" + i).ToArray();
+
+    // One text per number of ids: the read pool finds a connection's compiled statement by its text.
+    private static readonly ConcurrentDictionary<int, string> s_byIdsSqlite = new();
+
+    private static readonly string s_byIdsPostgres = BoardRowReader.Select + " WHERE \"Id\" = ANY($1)";
 
     /// <summary>The first <paramref name="count"/> accounts of the ranking, in order.</summary>
     public Task<List<BoardRow>> TopAsync(RankBoard board, int count, CancellationToken cancellationToken) =>
@@ -30,55 +35,61 @@ public sealed class Leaderboard(BackendDbContext db, Rankings rankings, SqliteRe
             return null;
         }
 
-        return (place.Index, await RowsAsync(board, place.Ids, cancellationToken));
+        return (place.Index, await RowsAsync(board, place.Accounts, cancellationToken));
     }
 
-    // The accounts' shown rows in the order of the ids; an account no longer in the table is left out.
-    private async Task<List<BoardRow>> RowsAsync(RankBoard board, int[] ids, CancellationToken cancellationToken)
+    // The accounts' shown rows in their order; an account no longer in the table is left out.
+    private async Task<List<BoardRow>> RowsAsync(RankBoard board, RankedAccount[] accounts, CancellationToken cancellationToken)
     {
-        if (ids.Length == 0)
+        var shown = new Account?[accounts.Length];
+        List<int>? missing = null;
+        for (var i = 0; i < accounts.Length; i++)
         {
-            return [];
+            if ((shown[i] = cache.Find(accounts[i])) is null)
+            {
+                (missing ??= []).Add(accounts[i].Id);
+            }
         }
 
-        var placed = new BoardRow?[ids.Length];
-        await ReadAsync(For(board), ids, async reader =>
+        if (missing is not null)
         {
-            while (await reader.ReadAsync(cancellationToken))
+            foreach (var read in await ReadAsync(missing, cancellationToken))
             {
-                var row = BoardRowReader.Read(reader);
-                placed[Array.IndexOf(ids, row.Id)] = row;
+                cache.Keep(read);
+                shown[Array.FindIndex(accounts, a => a.Id == read.Id)] = read;
             }
-        }, cancellationToken);
+        }
 
-        var rows = new List<BoardRow>(ids.Length);
-        foreach (var row in placed)
+        var rows = new List<BoardRow>(accounts.Length);
+        foreach (var account in shown)
         {
-            if (row is not null)
+            if (account is not null)
             {
-                rows.Add(row);
+                rows.Add(BoardRow.For(board, account));
             }
         }
 
         return rows;
     }
 
-    private async Task ReadAsync(Queries queries, int[] ids, Func<DbDataReader, Task> read, CancellationToken cancellationToken)
+    private async Task<List<Account>> ReadAsync(List<int> ids, CancellationToken cancellationToken)
     {
+        var read = new List<Account>(ids.Count);
         if (sqliteReads is not null)
         {
             var pooled = sqliteReads.Rent();
             try
             {
-                var command = pooled.Command(queries.ByIdsSqlite(ids.Length));
-                for (var i = 0; i < ids.Length; i++)
+                var command = pooled.Command(SqliteText(ids.Count));
+                for (var i = 0; i < ids.Count; i++)
                 {
-                    Add(command, Queries.SqliteName(i), ids[i]);
+                    Add(command, SqliteName(i), ids[i]);
                 }
 
-                await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
+                await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+                while (await reader.ReadAsync(cancellationToken))
                 {
-                    await read(reader);
+                    read.Add(BoardRowReader.Read(reader));
                 }
             }
             catch
@@ -88,26 +99,36 @@ public sealed class Leaderboard(BackendDbContext db, Rankings rankings, SqliteRe
             }
 
             sqliteReads.Return(pooled);
-            return;
+            return read;
         }
 
         await db.Database.OpenConnectionAsync(cancellationToken);
         try
         {
             await using var command = db.Database.GetDbConnection().CreateCommand();
-            command.CommandText = queries.ByIdsPostgres;
+            command.CommandText = s_byIdsPostgres;
             command.Transaction = db.Database.CurrentTransaction?.GetDbTransaction();
             // "$1" is PostgreSQL's own placeholder: the parameter goes unnamed, and the driver then sends the text
             // as it is instead of parsing it to rename "@" names on every execution.
-            Add(command, null, ids);
+            Add(command, null, ids.ToArray());
             await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-            await read(reader);
+            while (await reader.ReadAsync(cancellationToken))
+            {
+                read.Add(BoardRowReader.Read(reader));
+            }
+
+            return read;
         }
         finally
         {
             await db.Database.CloseConnectionAsync();
         }
     }
+
+    private static string SqliteName(int i) => i < s_sqliteNames.Length ? s_sqliteNames[i] : "@i" + i;
+
+    private static string SqliteText(int count) => s_byIdsSqlite.GetOrAdd(count, n =>
+        BoardRowReader.Select + " WHERE \"Id\" IN (" + string.Join(", ", Enumerable.Range(0, n).Select(SqliteName)) + ")");
 
     private static void Add(DbCommand command, string? name, object value)
     {
@@ -119,24 +140,5 @@ public sealed class Leaderboard(BackendDbContext db, Rankings rankings, SqliteRe
 
         parameter.Value = value;
         command.Parameters.Add(parameter);
-    }
-
-    private static Queries For(RankBoard board) => board == RankBoard.Overall ? Overall : SingleRun;
-
-    private sealed class Queries(string score, string reached)
-    {
-        private static readonly string[] s_sqliteNames = Enumerable.Range(0, 32).Select(i => "@i" + i).ToArray();
-
-        private readonly string _row = BoardRowReader.Select(score, reached);
-
-        // One text per number of ids: the read pool finds a connection's compiled statement by its text.
-        private readonly ConcurrentDictionary<int, string> _byIdsSqlite = new();
-
-        public static string SqliteName(int i) => i < s_sqliteNames.Length ? s_sqliteNames[i] : "@i" + i;
-
-        public string ByIdsPostgres => field ??= _row + " WHERE \"Id\" = ANY($1)";
-
-        public string ByIdsSqlite(int count) => _byIdsSqlite.GetOrAdd(count, n =>
-            _row + " WHERE \"Id\" IN (" + string.Join(", ", Enumerable.Range(0, n).Select(SqliteName)) + ")");
     }
 }

@@ -6,8 +6,8 @@ namespace Plumeway.Server.Leaderboards;
 
 /// <summary>
 /// Fills <see cref="Rankings"/> from the database and brings in the changes other server processes commit.
-/// Every change of an account's ranking columns stamps the row (a trigger sets "RankStamp"), and a refresh reads
-/// the rows stamped since the last one:
+/// Every write of an account row stamps it (a trigger sets "ChangeStamp"), and a refresh reads the rows stamped
+/// since the last one:
 /// <list type="bullet">
 /// <item>SQLite has one writer at a time and the trigger stamps one above the highest stamp, so stamps follow
 /// commit order and a refresh reads the stamps above the highest it has seen.</item>
@@ -99,13 +99,13 @@ public sealed class RankingFeed(Rankings rankings, IServiceScopeFactory scopes, 
         new(r.GetInt32(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5), r.GetInt32(6));
 
     private static string SqliteSql(long? bound) =>
-        $"SELECT a.\"RankStamp\", {Columns} FROM \"Accounts\" AS a" + (bound is { } b ? $" WHERE a.\"RankStamp\" > {Whole(b)}" : "");
+        $"SELECT a.\"ChangeStamp\", {Columns} FROM \"Accounts\" AS a" + (bound is { } b ? $" WHERE a.\"ChangeStamp\" > {Whole(b)}" : "");
 
     // The snapshot row comes out even when no account changed, and carries the next bound.
     private static string PostgresSql(long? bound) =>
-        $"WITH s AS MATERIALIZED (SELECT {PostgresRankStamp.SnapshotLowestRunningSql} AS \"Next\")" +
+        $"WITH s AS MATERIALIZED (SELECT {PostgresChangeStamp.SnapshotLowestRunningSql} AS \"Next\")" +
         $" SELECT s.\"Next\", {Columns} FROM s LEFT JOIN \"Accounts\" AS a ON " +
-        (bound is { } b ? $"a.\"RankStamp\" >= {Whole(b)}" : "TRUE");
+        (bound is { } b ? $"a.\"ChangeStamp\" >= {Whole(b)}" : "TRUE");
 
     private static string Whole(long n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -7,15 +7,17 @@ namespace Plumeway.Server.Leaderboards;
 
 /// <summary>
 /// Both rankings of every account, held by the server process so that a place or a neighbourhood costs the
-/// database only the shown rows. The database stays the truth: the rankings are loaded from it at start-up,
-/// take this process's own changes as they commit, and <see cref="RankingFeed"/> brings in other processes'
-/// changes. An account's row version orders the changes, so an older state that arrives late (a refresh read
-/// before a commit this process applied) never replaces a newer one. It sits among the database context's
-/// interceptors so that a save can hand it what it committed.
+/// database at most the shown rows (<see cref="BoardRowCache"/>). The database stays the truth: the rankings are
+/// loaded from it at start-up, take this process's own changes as they commit, and <see cref="RankingFeed"/>
+/// brings in other processes' changes. An account's row version orders the changes, so an older state that
+/// arrives late (a refresh read before a commit this process applied) never replaces a newer one; every change
+/// of an account moves its version here, whether or not it moves a score, so the version tells whether a cached
+/// row is current. It sits among the database context's interceptors so that a save can hand it what it committed.
 /// </summary>
-public sealed class Rankings : IInterceptor
+public sealed class Rankings(BoardRowCache rows) : IInterceptor
 {
-    private readonly Lock _gate = new();
+    // Reads (every leaderboard answer) share the lock; only the moves take it alone.
+    private readonly ReaderWriterLockSlim _gate = new();
     private readonly Dictionary<int, RankedAccount> _accounts = [];
     private readonly RankOrder _overall = new();
     private readonly RankOrder _singleRun = new();
@@ -24,9 +26,14 @@ public sealed class Rankings : IInterceptor
     {
         get
         {
-            lock (_gate)
+            _gate.EnterReadLock();
+            try
             {
                 return _accounts.Count;
+            }
+            finally
+            {
+                _gate.ExitReadLock();
             }
         }
     }
@@ -43,7 +50,8 @@ public sealed class Rankings : IInterceptor
             singleRun[i++] = account.SingleRun;
         }
 
-        lock (_gate)
+        _gate.EnterWriteLock();
+        try
         {
             _accounts.Clear();
             _accounts.EnsureCapacity(accounts.Count);
@@ -55,35 +63,49 @@ public sealed class Rankings : IInterceptor
             _overall.Load(overall);
             _singleRun.Load(singleRun);
         }
+        finally
+        {
+            _gate.ExitWriteLock();
+        }
     }
 
     /// <summary>Takes in an account's state unless a newer version of it is already held.</summary>
     public void Apply(RankedAccount account)
     {
-        lock (_gate)
+        _gate.EnterWriteLock();
+        try
         {
             ApplyHeld(account);
+        }
+        finally
+        {
+            _gate.ExitWriteLock();
         }
     }
 
     public void Apply(ReadOnlySpan<RankedAccount> accounts)
     {
-        lock (_gate)
+        _gate.EnterWriteLock();
+        try
         {
             foreach (var account in accounts)
             {
                 ApplyHeld(account);
             }
         }
+        finally
+        {
+            _gate.ExitWriteLock();
+        }
     }
 
-    /// <summary>The tracked accounts a save is about to add or move in a ranking; null for none.</summary>
+    /// <summary>The tracked accounts a save is about to add or change; null for none.</summary>
     public static List<Account>? Changed(ChangeTracker tracker)
     {
         List<Account>? changed = null;
         foreach (var entry in tracker.Entries<Account>())
         {
-            if (entry.State == EntityState.Added || (entry.State == EntityState.Modified && MovesRanking(entry)))
+            if (entry.State is EntityState.Added or EntityState.Modified)
             {
                 (changed ??= []).Add(entry.Entity);
             }
@@ -92,7 +114,11 @@ public sealed class Rankings : IInterceptor
         return changed;
     }
 
-    /// <summary>Takes in accounts that <see cref="Changed"/> found, once their save has committed.</summary>
+    /// <summary>
+    /// Takes in accounts that <see cref="Changed"/> found, once their save has committed. Their shown rows go to
+    /// the row cache as committed: the leaderboard a player opens after a run then needs no read for the player's
+    /// own row. The saved accounts are whole rows as read and changed, so the copies are the rows as written.
+    /// </summary>
     public void Committed(List<Account>? accounts)
     {
         if (accounts is null)
@@ -100,38 +126,49 @@ public sealed class Rankings : IInterceptor
             return;
         }
 
-        lock (_gate)
+        // Rows first: a reader that finds the new version then finds its row as well.
+        foreach (var a in accounts)
+        {
+            rows.Keep(BoardRowReader.Shown(a));
+        }
+
+        _gate.EnterWriteLock();
+        try
         {
             foreach (var a in accounts)
             {
                 ApplyHeld(new RankedAccount(a.Id, a.TotalScore, a.TotalScoreReachedAt, a.HighestScore, a.HighestScoreReachedAt, a.Version));
             }
         }
+        finally
+        {
+            _gate.ExitWriteLock();
+        }
     }
 
-    private static bool MovesRanking(EntityEntry<Account> entry) =>
-        entry.Property(a => a.TotalScore).IsModified || entry.Property(a => a.TotalScoreReachedAt).IsModified ||
-        entry.Property(a => a.HighestScore).IsModified || entry.Property(a => a.HighestScoreReachedAt).IsModified;
-
-    /// <summary>The ids of the first <paramref name="count"/> accounts, in order.</summary>
-    public int[] Top(RankBoard board, int count)
+    /// <summary>The first <paramref name="count"/> accounts, in order.</summary>
+    public RankedAccount[] Top(RankBoard board, int count)
     {
-        lock (_gate)
+        _gate.EnterReadLock();
+        try
         {
             var order = Order(board);
-            var ids = new int[Math.Min(count, order.Count)];
-            order.CopyIds(0, ids);
-            return ids;
+            return Held(order, 0, Math.Min(count, order.Count));
+        }
+        finally
+        {
+            _gate.ExitReadLock();
         }
     }
 
     /// <summary>
-    /// The account's zero-based index and the ids from <paramref name="around"/> above it to as many below, in
-    /// order; null for an account the rankings do not hold.
+    /// The account's zero-based index and the accounts from <paramref name="around"/> above it to as many below,
+    /// in order; null for an account the rankings do not hold.
     /// </summary>
-    public (int Index, int[] Ids)? Around(RankBoard board, int accountId, int around)
+    public (int Index, RankedAccount[] Accounts)? Around(RankBoard board, int accountId, int around)
     {
-        lock (_gate)
+        _gate.EnterReadLock();
+        try
         {
             if (!_accounts.TryGetValue(accountId, out var account))
             {
@@ -141,10 +178,26 @@ public sealed class Rankings : IInterceptor
             var order = Order(board);
             var index = order.IndexOf(board == RankBoard.Overall ? account.Overall : account.SingleRun);
             var start = Math.Max(0, index - around);
-            var ids = new int[Math.Min(order.Count, index + around + 1) - start];
-            order.CopyIds(start, ids);
-            return (index, ids);
+            return (index, Held(order, start, Math.Min(order.Count, index + around + 1) - start));
         }
+        finally
+        {
+            _gate.ExitReadLock();
+        }
+    }
+
+    // The held state of the accounts at places start on; called under the lock.
+    private RankedAccount[] Held(RankOrder order, int start, int count)
+    {
+        Span<int> ids = count <= 64 ? stackalloc int[count] : new int[count];
+        order.CopyIds(start, ids);
+        var accounts = new RankedAccount[count];
+        for (var i = 0; i < count; i++)
+        {
+            accounts[i] = _accounts[ids[i]];
+        }
+
+        return accounts;
     }
 
     private RankOrder Order(RankBoard board) => board == RankBoard.Overall ? _overall : _singleRun;

@@ -38,9 +38,9 @@ public abstract class StaleWriteTests(DatabaseKind kind)
         Assert.Equal(gearsBefore + 10, account.Gears);
         Assert.Equal(300, account.TotalScore);
         Assert.Equal([10L], ledger);
-        var (index, ids) = backend.Services.GetRequiredService<Rankings>().Around(RankBoard.Overall, me.Id, 3)!.Value;
+        var (index, accounts) = backend.Services.GetRequiredService<Rankings>().Around(RankBoard.Overall, me.Id, 3)!.Value;
         Assert.Equal(1, index);
-        Assert.Equal([other.Id, me.Id], ids);
+        Assert.Equal([other.Id, me.Id], accounts.Select(a => a.Id));
     }
 
     private static BackendDbContext Context(IServiceScope scope) => scope.ServiceProvider.GetRequiredService<BackendDbContext>();

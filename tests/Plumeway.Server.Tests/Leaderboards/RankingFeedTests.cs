@@ -27,8 +27,8 @@ public abstract class RankingFeedTests(DatabaseKind kind)
         Assert.Null(seen.Around(RankBoard.Overall, late.Id, 3));
         await second.Services.GetRequiredService<RankingFeed>().RefreshAsync(CancellationToken.None);
 
-        Assert.Equal([late.Id, early.Id], seen.Top(RankBoard.Overall, 20));
-        Assert.Equal([late.Id, early.Id], seen.Top(RankBoard.SingleRun, 20));
+        Assert.Equal([late.Id, early.Id], seen.Top(RankBoard.Overall, 20).Select(a => a.Id));
+        Assert.Equal([late.Id, early.Id], seen.Top(RankBoard.SingleRun, 20).Select(a => a.Id));
         var reply = await second.PostAsync("api/leaderboards/overallPlayer", new() { ["id"] = early.Id }, early.Session);
         reply.AssertOk();
         Assert.Equal(1, (int)reply.Json["totalLeaderboardIndex"]!);
@@ -36,8 +36,41 @@ public abstract class RankingFeedTests(DatabaseKind kind)
 
         // Nothing new: rows a refresh reads again change nothing.
         await second.Services.GetRequiredService<RankingFeed>().RefreshAsync(CancellationToken.None);
-        Assert.Equal([late.Id, early.Id], seen.Top(RankBoard.Overall, 20));
+        Assert.Equal([late.Id, early.Id], seen.Top(RankBoard.Overall, 20).Select(a => a.Id));
         Assert.Equal(2, seen.Count);
+    }
+
+    // A run without score moves no place but changes the row: the rows shown follow it like the places do.
+    [ProviderFact]
+    public async Task Shown_rows_follow_every_change_here_at_once_and_from_elsewhere_at_the_next_refresh()
+    {
+        await using var first = await TestBackend.StartAsync(kind, ManualRefresh);
+        var me = await first.GuestAsync("Shown");
+        (await first.EndGameAsync(me, score: 400)).AssertOk();
+        await using var second = await first.StartBesideAsync(ManualRefresh);
+        Assert.Equal(1, await TotalRunsShownAsync(first, me));
+        Assert.Equal(1, await TotalRunsShownAsync(second, me));
+
+        (await first.EndGameAsync(me, gears: 30)).AssertOk();
+        Assert.Equal(2, await TotalRunsShownAsync(first, me));
+
+        await second.Services.GetRequiredService<RankingFeed>().RefreshAsync(CancellationToken.None);
+        Assert.Equal(2, await TotalRunsShownAsync(second, me));
+        // The first process shows its own row as its save left it, the second as it read it back: the same.
+        Assert.Equal((await NeighbourhoodAsync(first, me)).Text, (await NeighbourhoodAsync(second, me)).Text);
+        var top = await second.PostAsync("api/leaderboards/singleTop20", new() { ["id"] = me.Id }, me.Session);
+        top.AssertOk();
+        Assert.Equal(2, (long)top.Json["singleLeaderboardTop20"]![0]!["TotalRuns"]!);
+    }
+
+    private static async Task<long> TotalRunsShownAsync(TestBackend backend, Signed me) =>
+        (long)(await NeighbourhoodAsync(backend, me)).Json["totalLeaderboardPlayers"]![0]!["TotalRuns"]!;
+
+    private static async Task<Reply> NeighbourhoodAsync(TestBackend backend, Signed me)
+    {
+        var reply = await backend.PostAsync("api/leaderboards/overallPlayer", new() { ["id"] = me.Id }, me.Session);
+        reply.AssertOk();
+        return reply;
     }
 }
 
@@ -67,11 +100,11 @@ public sealed class PostgresRankingFeedTests() : RankingFeedTests(DatabaseKind.P
         }
 
         await feed.RefreshAsync(CancellationToken.None);
-        Assert.Equal(quick.Id, rankings.Top(RankBoard.Overall, 1).Single());
+        Assert.Equal(quick.Id, rankings.Top(RankBoard.Overall, 1).Single().Id);
 
         await transaction.CommitAsync();
         await feed.RefreshAsync(CancellationToken.None);
-        Assert.Equal([slow.Id, quick.Id], rankings.Top(RankBoard.Overall, 2));
+        Assert.Equal([slow.Id, quick.Id], rankings.Top(RankBoard.Overall, 2).Select(a => a.Id));
     }
 
     // As every writer of the server does: the row's version moves on with the change.

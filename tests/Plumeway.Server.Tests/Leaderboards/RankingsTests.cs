@@ -23,7 +23,7 @@ public sealed class RankingsTests
             reference.Accounts[id] = new RankedAccount(id, random.Next(0, 3_000), random.Next(0, 5), random.Next(0, 300), random.Next(0, 5), 0);
         }
 
-        var rankings = new Rankings();
+        var rankings = new Rankings(new BoardRowCache());
         rankings.Load(reference.Accounts.Values.ToList());
         AssertMatches(rankings, reference, random);
 
@@ -63,7 +63,7 @@ public sealed class RankingsTests
     [Fact]
     public void A_late_older_version_of_an_account_never_replaces_a_newer_one()
     {
-        var rankings = new Rankings();
+        var rankings = new Rankings(new BoardRowCache());
         rankings.Load([new RankedAccount(1, 100, 0, 100, 0, 3), new RankedAccount(2, 200, 0, 200, 0, 1)]);
 
         rankings.Apply(new RankedAccount(1, 500, 0, 500, 0, 5));
@@ -71,16 +71,16 @@ public sealed class RankingsTests
         rankings.Apply(new RankedAccount(1, 150, 0, 150, 0, 4));
         rankings.Apply(new RankedAccount(1, 150, 0, 150, 0, 5));
 
-        Assert.Equal([1, 2], rankings.Top(RankBoard.Overall, 20));
-        Assert.Equal([1, 2], rankings.Top(RankBoard.SingleRun, 20));
+        Assert.Equal([1, 2], rankings.Top(RankBoard.Overall, 20).Select(a => a.Id));
+        Assert.Equal([1, 2], rankings.Top(RankBoard.SingleRun, 20).Select(a => a.Id));
         AssertPlace(1, [1, 2], rankings.Around(RankBoard.Overall, 2, 3));
     }
 
     [Fact]
     public void An_empty_ranking_has_no_top_and_no_places_until_accounts_arrive()
     {
-        var rankings = new Rankings();
-        Assert.Empty(rankings.Top(RankBoard.Overall, 20));
+        var rankings = new Rankings(new BoardRowCache());
+        Assert.Empty(rankings.Top(RankBoard.Overall, 20).Select(a => a.Id));
         Assert.Null(rankings.Around(RankBoard.Overall, 1, 3));
 
         rankings.Apply(new RankedAccount(7, 10, 0, 10, 0, 0));
@@ -99,7 +99,8 @@ public sealed class RankingsTests
         foreach (var board in new[] { RankBoard.Overall, RankBoard.SingleRun })
         {
             var expected = reference.Order(board);
-            Assert.Equal(expected.Take(20).Select(r => r.Id), rankings.Top(board, 20));
+            // The held state comes out whole: the row versions are what tells a cached row is current.
+            Assert.Equal(expected.Take(20).Select(r => reference.Accounts[r.Id]), rankings.Top(board, 20));
             var places = new List<int> { 0, 1, 2, 3, expected.Count - 4, expected.Count - 1 };
             for (var i = 0; i < 200; i++)
             {
@@ -115,10 +116,10 @@ public sealed class RankingsTests
         }
     }
 
-    private static void AssertPlace(int index, int[] ids, (int Index, int[] Ids)? place)
+    private static void AssertPlace(int index, int[] ids, (int Index, RankedAccount[] Accounts)? place)
     {
         Assert.NotNull(place);
         Assert.Equal(index, place.Value.Index);
-        Assert.Equal(ids, place.Value.Ids);
+        Assert.Equal(ids, place.Value.Accounts.Select(a => a.Id));
     }
 }

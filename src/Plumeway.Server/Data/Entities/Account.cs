@@ -96,8 +96,8 @@ public sealed class Account
     /// <summary>Optimistic concurrency token: bumped by every change, checked by every UPDATE.</summary>
     public int Version { get; set; }
 
-    /// <summary>Set by the database whenever a ranking column changes; see <see cref="Leaderboards.RankingFeed"/>.</summary>
-    public long RankStamp { get; set; }
+    /// <summary>Set by the database whenever the row is written; see <see cref="Leaderboards.RankingFeed"/>.</summary>
+    public long ChangeStamp { get; set; }
 
     public List<OwnedCharacter> Characters { get; set; } = [];
 

@@ -42,6 +42,9 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                     b.Property<bool>("BwEnabled")
                         .HasColumnType("boolean");
 
+                    b.Property<long>("ChangeStamp")
+                        .HasColumnType("bigint");
+
                     b.Property<DateTime>("CreationDate")
                         .HasColumnType("timestamp with time zone");
 
@@ -120,9 +123,6 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                     b.Property<int>("Powerup3")
                         .HasColumnType("integer");
 
-                    b.Property<long>("RankStamp")
-                        .HasColumnType("bigint");
-
                     b.Property<float>("SfxLevel")
                         .HasColumnType("real");
 
@@ -158,13 +158,13 @@ namespace Plumeway.Server.Data.Migrations.Postgres
 
                     b.HasKey("Id");
 
+                    b.HasIndex("ChangeStamp");
+
                     b.HasIndex("EmailKey")
                         .IsUnique();
 
                     b.HasIndex("FacebookId")
                         .IsUnique();
-
-                    b.HasIndex("RankStamp");
 
                     b.HasIndex("UserNameKey")
                         .IsUnique();

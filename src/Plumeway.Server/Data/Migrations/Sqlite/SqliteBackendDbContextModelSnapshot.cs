@@ -35,6 +35,9 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                     b.Property<bool>("BwEnabled")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long>("ChangeStamp")
+                        .HasColumnType("INTEGER");
+
                     b.Property<DateTime>("CreationDate")
                         .HasColumnType("TEXT");
 
@@ -113,9 +116,6 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                     b.Property<int>("Powerup3")
                         .HasColumnType("INTEGER");
 
-                    b.Property<long>("RankStamp")
-                        .HasColumnType("INTEGER");
-
                     b.Property<float>("SfxLevel")
                         .HasColumnType("REAL");
 
@@ -151,13 +151,13 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
+                    b.HasIndex("ChangeStamp");
+
                     b.HasIndex("EmailKey")
                         .IsUnique();
 
                     b.HasIndex("FacebookId")
                         .IsUnique();
-
-                    b.HasIndex("RankStamp");
 
                     b.HasIndex("UserNameKey")
                         .IsUnique();

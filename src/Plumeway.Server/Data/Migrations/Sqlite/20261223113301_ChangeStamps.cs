@@ -8,7 +8,7 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
     /// The rankings move into the server process: the bucket counts go, and each account row gets the stamp
     /// that the rankings' refresh reads changes by.
     /// </summary>
-    public partial class RankStamps : Migration
+    public partial class ChangeStamps : Migration
     {
         /// <inheritdoc />
         protected override void Up(MigrationBuilder migrationBuilder)
@@ -17,31 +17,31 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                 name: "RankBuckets");
 
             migrationBuilder.AddColumn<long>(
-                name: "RankStamp",
+                name: "ChangeStamp",
                 table: "Accounts",
                 type: "INTEGER",
                 nullable: false,
                 defaultValue: 0L);
 
             migrationBuilder.CreateIndex(
-                name: "IX_Accounts_RankStamp",
+                name: "IX_Accounts_ChangeStamp",
                 table: "Accounts",
-                column: "RankStamp");
+                column: "ChangeStamp");
 
-            migrationBuilder.Sql(SqliteRankStamp.CreateSql);
+            migrationBuilder.Sql(SqliteChangeStamp.CreateSql);
         }
 
         /// <inheritdoc />
         protected override void Down(MigrationBuilder migrationBuilder)
         {
-            migrationBuilder.Sql(SqliteRankStamp.DropSql);
+            migrationBuilder.Sql(SqliteChangeStamp.DropSql);
 
             migrationBuilder.DropIndex(
-                name: "IX_Accounts_RankStamp",
+                name: "IX_Accounts_ChangeStamp",
                 table: "Accounts");
 
             migrationBuilder.DropColumn(
-                name: "RankStamp",
+                name: "ChangeStamp",
                 table: "Accounts");
 
             migrationBuilder.CreateTable(
