@@ -9,8 +9,12 @@ public static class PostgresChangeStamp
     private const string Function = "plumeway_stamp_change";
     private const string Trigger = "Accounts_ChangeStamp";
 
-    /// <summary>The lowest transaction id still running when the statement's snapshot was taken.</summary>
-    public const string SnapshotLowestRunningSql = "CAST(CAST(pg_snapshot_xmin(pg_current_snapshot()) AS text) AS bigint)";
+    /// <summary>The next transaction id to be handed out when the statement's snapshot was taken.</summary>
+    public const string SnapshotNextSql = "CAST(CAST(pg_snapshot_xmax(pg_current_snapshot()) AS text) AS bigint)";
+
+    /// <summary>The transaction ids still running when the statement's snapshot was taken, as a bigint array.</summary>
+    public const string SnapshotRunningSql =
+        "ARRAY(SELECT CAST(CAST(x AS text) AS bigint) FROM pg_snapshot_xip(pg_current_snapshot()) AS x)";
 
     public const string CreateSql =
         "CREATE FUNCTION " + Function + "() RETURNS trigger LANGUAGE plpgsql AS $$\n" +
