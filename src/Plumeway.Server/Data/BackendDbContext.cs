@@ -145,9 +145,6 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
             account.HasIndex(a => a.UserNameKey).IsUnique();
             account.HasIndex(a => a.EmailKey).IsUnique();
             account.HasIndex(a => a.FacebookId).IsUnique();
-            // The rankings' order: a player's neighbours and the top are ranges of these, and a rank counts inside one.
-            account.HasIndex(a => new { a.TotalScore, a.TotalScoreReachedAt, a.Id }).IsDescending(true, false, false);
-            account.HasIndex(a => new { a.HighestScore, a.HighestScoreReachedAt, a.Id }).IsDescending(true, false, false);
             // What the rankings' refresh reads: the rows changed since its last look.
             account.HasIndex(a => a.ChangeStamp);
             account.HasMany(a => a.Characters).WithOne().HasForeignKey(o => o.AccountId).OnDelete(DeleteBehavior.Cascade);

@@ -162,12 +162,6 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                     b.HasIndex("UserNameKey")
                         .IsUnique();
 
-                    b.HasIndex("HighestScore", "HighestScoreReachedAt", "Id")
-                        .IsDescending(true, false, false);
-
-                    b.HasIndex("TotalScore", "TotalScoreReachedAt", "Id")
-                        .IsDescending(true, false, false);
-
                     b.ToTable("Accounts", null, t =>
                         {
                             t.HasCheckConstraint("CK_Accounts_Eggs", "\"Eggs\" >= 0");
