@@ -42,8 +42,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
 
     public override int SaveChanges(bool acceptAllChangesOnSuccess)
     {
-        BumpAccountVersions();
-        var ranked = Leaderboards.Rankings.Changed(ChangeTracker);
+        var ranked = BumpAccountVersions();
         var written = WriteGate is { } gate
             ? gate.Run(() => base.SaveChanges(acceptAllChangesOnSuccess))
             : base.SaveChanges(acceptAllChangesOnSuccess);
@@ -53,8 +52,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
 
     public override async Task<int> SaveChangesAsync(bool acceptAllChangesOnSuccess, CancellationToken cancellationToken = default)
     {
-        BumpAccountVersions();
-        var ranked = Leaderboards.Rankings.Changed(ChangeTracker);
+        var ranked = BumpAccountVersions();
         var written = WriteGate is { } gate
             ? await gate.RunAsync(() => base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken), cancellationToken)
             : await base.SaveChangesAsync(acceptAllChangesOnSuccess, cancellationToken);
@@ -76,8 +74,7 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
         List<Account>? ranked;
         try
         {
-            BumpAccountVersions();
-            ranked = Leaderboards.Rankings.Changed(ChangeTracker);
+            ranked = BumpAccountVersions();
             await new DirectWriter(this).WriteAsync(Interceptor<SqliteWriteQueue>(ref _writeQueue, ref _writeQueueLooked), cancellationToken);
         }
         finally
@@ -114,9 +111,11 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
     }
 
     // Every change to an account row moves its version on, so a second writer that read the same row
-    // matches no row with its UPDATE and has to start again from the new balance.
-    private void BumpAccountVersions()
+    // matches no row with its UPDATE and has to start again from the new balance. Returns the accounts the save
+    // adds or changes, for the rankings once it has committed; null for none.
+    private List<Account>? BumpAccountVersions()
     {
+        List<Account>? changed = null;
         foreach (var entry in ChangeTracker.Entries<Account>())
         {
             if (entry.State == EntityState.Modified)
@@ -124,7 +123,14 @@ public abstract class BackendDbContext(DbContextOptions options) : DbContext(opt
                 // Through the entry, so the tracker knows of it without looking for changes again.
                 entry.Property(a => a.Version).CurrentValue = entry.Entity.Version + 1;
             }
+
+            if (entry.State is EntityState.Added or EntityState.Modified)
+            {
+                (changed ??= []).Add(entry.Entity);
+            }
         }
+
+        return changed;
     }
 
     protected override void OnModelCreating(ModelBuilder modelBuilder)

@@ -1,5 +1,3 @@
-using Microsoft.EntityFrameworkCore;
-using Microsoft.EntityFrameworkCore.ChangeTracking;
 using Microsoft.EntityFrameworkCore.Diagnostics;
 using Plumeway.Server.Data.Entities;
 
@@ -69,20 +67,7 @@ public sealed class Rankings(BoardRowCache rows) : IInterceptor
         }
     }
 
-    /// <summary>Takes in an account's state unless a newer version of it is already held.</summary>
-    public void Apply(RankedAccount account)
-    {
-        _gate.EnterWriteLock();
-        try
-        {
-            ApplyHeld(account);
-        }
-        finally
-        {
-            _gate.ExitWriteLock();
-        }
-    }
-
+    /// <summary>Takes in each account's state unless a newer version of it is already held.</summary>
     public void Apply(ReadOnlySpan<RankedAccount> accounts)
     {
         _gate.EnterWriteLock();
@@ -99,23 +84,8 @@ public sealed class Rankings(BoardRowCache rows) : IInterceptor
         }
     }
 
-    /// <summary>The tracked accounts a save is about to add or change; null for none.</summary>
-    public static List<Account>? Changed(ChangeTracker tracker)
-    {
-        List<Account>? changed = null;
-        foreach (var entry in tracker.Entries<Account>())
-        {
-            if (entry.State is EntityState.Added or EntityState.Modified)
-            {
-                (changed ??= []).Add(entry.Entity);
-            }
-        }
-
-        return changed;
-    }
-
     /// <summary>
-    /// Takes in accounts that <see cref="Changed"/> found, once their save has committed. Their shown rows go to
+    /// Takes in the accounts a save added or changed, once it has committed. Their shown rows go to
     /// the row cache as committed: the leaderboard a player opens after a run then needs no read for the player's
     /// own row. The saved accounts are whole rows as read and changed, so the copies are the rows as written.
     /// </summary>
@@ -132,18 +102,14 @@ public sealed class Rankings(BoardRowCache rows) : IInterceptor
             rows.Keep(BoardRowReader.Shown(a));
         }
 
-        _gate.EnterWriteLock();
-        try
+        var states = new RankedAccount[accounts.Count];
+        for (var i = 0; i < states.Length; i++)
         {
-            foreach (var a in accounts)
-            {
-                ApplyHeld(new RankedAccount(a.Id, a.TotalScore, a.TotalScoreReachedAt, a.HighestScore, a.HighestScoreReachedAt, a.Version));
-            }
+            var a = accounts[i];
+            states[i] = new RankedAccount(a.Id, a.TotalScore, a.TotalScoreReachedAt, a.HighestScore, a.HighestScoreReachedAt, a.Version);
         }
-        finally
-        {
-            _gate.ExitWriteLock();
-        }
+
+        Apply(states);
     }
 
     /// <summary>The first <paramref name="count"/> accounts, in order.</summary>

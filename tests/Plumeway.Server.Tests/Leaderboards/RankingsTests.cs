@@ -45,7 +45,7 @@ public sealed class RankingsTests
                 var id = reference.Accounts.Count + 1;
                 var account = new RankedAccount(id, random.Next(0, 12_000), random.Next(0, 5), random.Next(0, 300), random.Next(0, 5), 0);
                 reference.Accounts[id] = account;
-                rankings.Apply(account);
+                rankings.Apply([account]);
                 continue;
             }
 
@@ -66,10 +66,10 @@ public sealed class RankingsTests
         var rankings = new Rankings(new BoardRowCache());
         rankings.Load([new RankedAccount(1, 100, 0, 100, 0, 3), new RankedAccount(2, 200, 0, 200, 0, 1)]);
 
-        rankings.Apply(new RankedAccount(1, 500, 0, 500, 0, 5));
+        rankings.Apply([new RankedAccount(1, 500, 0, 500, 0, 5)]);
         // A refresh that read the row before version 5 committed, and the same version again.
-        rankings.Apply(new RankedAccount(1, 150, 0, 150, 0, 4));
-        rankings.Apply(new RankedAccount(1, 150, 0, 150, 0, 5));
+        rankings.Apply([new RankedAccount(1, 150, 0, 150, 0, 4)]);
+        rankings.Apply([new RankedAccount(1, 150, 0, 150, 0, 5)]);
 
         Assert.Equal([1, 2], rankings.Top(RankBoard.Overall, 20).Select(a => a.Id));
         Assert.Equal([1, 2], rankings.Top(RankBoard.SingleRun, 20).Select(a => a.Id));
@@ -83,7 +83,7 @@ public sealed class RankingsTests
         Assert.Empty(rankings.Top(RankBoard.Overall, 20).Select(a => a.Id));
         Assert.Null(rankings.Around(RankBoard.Overall, 1, 3));
 
-        rankings.Apply(new RankedAccount(7, 10, 0, 10, 0, 0));
+        rankings.Apply([new RankedAccount(7, 10, 0, 10, 0, 0)]);
         AssertPlace(0, [7], rankings.Around(RankBoard.SingleRun, 7, 3));
     }
 
@@ -91,7 +91,7 @@ public sealed class RankingsTests
     {
         var moved = change(reference.Accounts[id]) with { Version = reference.Accounts[id].Version + 1 };
         reference.Accounts[id] = moved;
-        rankings.Apply(moved);
+        rankings.Apply([moved]);
     }
 
     private static void AssertMatches(Rankings rankings, Reference reference, Random random)

@@ -10,7 +10,7 @@ namespace Plumeway.Server.Data.Migrations.Postgres
         /// <inheritdoc />
         protected override void Up(MigrationBuilder migrationBuilder)
         {
-            // The coarse bucket counts beside the fine ones were filled here once; the later ChangeStamps migration
+            // The coarse bucket counts beside the fine ones were filled here once; the later RankingsInProcess migration
             // drops the table, so a database migrated from scratch no longer counts into it.
         }
 

@@ -35,7 +35,7 @@ namespace Plumeway.Server.Data.Migrations.Sqlite
                 columns: new[] { "TotalScore", "TotalScoreReachedAt", "Id" },
                 descending: new[] { true, false, false });
 
-            // The counts were filled here once; the later ChangeStamps migration drops the table, so a database
+            // The counts were filled here once; the later RankingsInProcess migration drops the table, so a database
             // migrated from scratch no longer counts into it.
         }
 

@@ -5,16 +5,25 @@
 namespace Plumeway.Server.Data.Migrations.Postgres
 {
     /// <summary>
-    /// The rankings move into the server process: the bucket counts go, and each account row gets the stamp
-    /// that the rankings' refresh reads changes by.
+    /// The rankings move into the server process: the bucket counts and the score indexes go (nothing reads them
+    /// now, and every run's UPDATE kept them up), and each account row gets the stamp that the rankings' refresh
+    /// reads changes by.
     /// </summary>
-    public partial class ChangeStamps : Migration
+    public partial class RankingsInProcess : Migration
     {
         /// <inheritdoc />
         protected override void Up(MigrationBuilder migrationBuilder)
         {
             migrationBuilder.DropTable(
                 name: "RankBuckets");
+
+            migrationBuilder.DropIndex(
+                name: "IX_Accounts_HighestScore_HighestScoreReachedAt_Id",
+                table: "Accounts");
+
+            migrationBuilder.DropIndex(
+                name: "IX_Accounts_TotalScore_TotalScoreReachedAt_Id",
+                table: "Accounts");
 
             migrationBuilder.AddColumn<long>(
                 name: "ChangeStamp",
@@ -56,6 +65,18 @@ namespace Plumeway.Server.Data.Migrations.Postgres
                 {
                     table.PrimaryKey("PK_RankBuckets", x => new { x.Board, x.Bucket });
                 });
+
+            migrationBuilder.CreateIndex(
+                name: "IX_Accounts_HighestScore_HighestScoreReachedAt_Id",
+                table: "Accounts",
+                columns: new[] { "HighestScore", "HighestScoreReachedAt", "Id" },
+                descending: new[] { true, false, false });
+
+            migrationBuilder.CreateIndex(
+                name: "IX_Accounts_TotalScore_TotalScoreReachedAt_Id",
+                table: "Accounts",
+                columns: new[] { "TotalScore", "TotalScoreReachedAt", "Id" },
+                descending: new[] { true, false, false });
 
             // The code before this migration reads the counts, so they are counted again.
             migrationBuilder.Sql(RankBucketRecount.Sql);
